@@ -1,0 +1,4 @@
+namespace Floofle.Platform;
+
+// Placeholder until the collision world lands.
+public abstract class Collider : Component { }

@@ -1,0 +1,339 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Floofle.Platform;
+
+/// <summary>
+/// The runtime: owns the nodes, runs component hooks in node-creation order, steps ticks at the
+/// time scale, then the frame step, routines and scene changes. One engine is current at a time.
+/// </summary>
+public sealed class Engine
+{
+    public static Engine? current;
+
+    public readonly GameTime time = new();
+    public readonly InputState input = new();
+    public readonly Camera camera = new();
+    public readonly TemplateRegistry templates = new();
+    public readonly SceneManager scenes;
+    public readonly CollisionWorld physics;
+    public readonly SettingsStore settings;
+    public readonly ResourceStore resources;
+    public readonly IAudioDevice audio;
+    public readonly IHttpFetcher? http;
+    public readonly IHostBridge host;
+    public readonly IClock clock;
+    public readonly RandomSource random;
+
+    long nodeSeq;
+    long componentSeq;
+    long transformVersion;
+    int buildDepth;
+
+    readonly List<SceneNode> roots = new();
+    readonly List<Component> pendingCreate = new();
+    readonly List<Component> pendingStart = new();
+    readonly List<Component> tickers = new();
+    readonly List<Component> framers = new();
+    readonly List<SpriteView> views = new();
+    readonly List<Routine> routines = new();
+    readonly List<Routine> newRoutines = new();
+    readonly List<Delayed> delayed = new();
+    bool tickersDirty, framersDirty, viewsDirty;
+
+    readonly record struct Delayed(long dueTick, Action action, Component? owner);
+
+    public Engine(EngineServices? services = null)
+    {
+        services ??= new EngineServices();
+        current = this;
+        settings = services.settings ?? new MemorySettingsStore();
+        resources = services.resources ?? new MemoryResourceStore();
+        audio = services.audio ?? new SilentAudioDevice();
+        http = services.http;
+        host = services.host ?? new LoggingHostBridge();
+        clock = services.clock ?? new SystemClock();
+        random = new RandomSource(services.seed);
+        scenes = new SceneManager(this);
+        physics = new CollisionWorld(this);
+    }
+
+    internal long nextNodeSeq() => ++nodeSeq;
+    internal long nextTransformVersion() => ++transformVersion;
+
+    // ---- the loop ----
+
+    /// <summary>One rendered frame: the ticks due at the time scale, the frame step, routines, scene changes.</summary>
+    public void runFrame()
+    {
+        current = this;
+        http?.pump();
+        host.pump(this);
+
+        time.accumulator += time.timeScale;
+        while (time.accumulator >= 1f)
+        {
+            time.accumulator -= 1f;
+            runTick();
+        }
+
+        runStarts();
+        for (int i = 0; i < framers.Count; i++)
+        {
+            var c = framers[i];
+            if (c.removed) { framersDirty = true; continue; }
+            if (c.started && c.isActiveAndEnabled) c.frame();
+        }
+        if (framersDirty) { framers.RemoveAll(static c => c.removed); framersDirty = false; }
+
+        runRoutines();
+        time.frameCount++;
+        scenes.endOfFrame();
+    }
+
+    /// <summary>One fixed step of game time.</summary>
+    public void runTick()
+    {
+        current = this;
+        runStarts();
+        for (int i = 0; i < tickers.Count; i++)
+        {
+            var c = tickers[i];
+            if (c.removed) { tickersDirty = true; continue; }
+            if (c.started && c.isActiveAndEnabled) c.tick();
+        }
+        if (tickersDirty) { tickers.RemoveAll(static c => c.removed); tickersDirty = false; }
+
+        physics.step();
+        time.tickCount++;
+        runDelayed();
+    }
+
+    void runStarts()
+    {
+        if (pendingStart.Count == 0) return;
+        // Start may create new components; those wait for the next pass, in creation order.
+        int n = pendingStart.Count;
+        int kept = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var c = pendingStart[i];
+            if (c.removed) continue;
+            if (!c.node.activeInHierarchy || !c.enabled) { pendingStart[kept++] = c; continue; }
+            c.started = true;
+            c.start();
+        }
+        // Anything added during the pass sits after index n.
+        for (int i = n; i < pendingStart.Count; i++) pendingStart[kept++] = pendingStart[i];
+        pendingStart.RemoveRange(kept, pendingStart.Count - kept);
+    }
+
+    void runRoutines()
+    {
+        if (newRoutines.Count > 0) { routines.AddRange(newRoutines); newRoutines.Clear(); }
+        for (int i = 0; i < routines.Count; i++) routines[i].step();
+        routines.RemoveAll(static r => r.isDone);
+    }
+
+    void runDelayed()
+    {
+        for (int i = 0; i < delayed.Count; i++)
+        {
+            var d = delayed[i];
+            if (d.dueTick > time.tickCount) continue;
+            delayed.RemoveAt(i--);
+            if (d.owner != null && (d.owner.removed || d.owner.node.isDestroyed)) continue;
+            d.action();
+        }
+    }
+
+    // ---- routines and delayed calls ----
+
+    /// <summary>Starts a routine that resumes once per frame, beginning with the next frame.</summary>
+    public Routine startRoutine(IEnumerator body, Component? owner = null)
+    {
+        var r = new Routine(body, owner);
+        newRoutines.Add(r);
+        return r;
+    }
+
+    /// <summary>Calls an action after a number of seconds of game time (whole ticks, rounded up).</summary>
+    public void invoke(Action action, float seconds, Component? owner = null) =>
+        invokeAfterTicks(action, (int)MathF.Ceiling(seconds / GameTime.tickSeconds - 1e-4f), owner);
+
+    public void invokeAfterTicks(Action action, int ticks, Component? owner = null) =>
+        delayed.Add(new Delayed(time.tickCount + Math.Max(0, ticks), action, owner));
+
+    public void cancelInvokes(Component owner) => delayed.RemoveAll(d => d.owner == owner);
+
+    // ---- nodes and components ----
+
+    internal void registerRoot(SceneNode n) { if (!n.destroyed) roots.Add(n); }
+    internal void unregisterRoot(SceneNode n) => roots.Remove(n);
+    public IReadOnlyList<SceneNode> rootNodes => roots;
+
+    internal void beginBuild() => buildDepth++;
+
+    internal void endBuild()
+    {
+        if (--buildDepth > 0) return;
+        // onCreate runs once the whole cloned tree exists, in creation order.
+        for (int i = 0; i < pendingCreate.Count; i++)
+        {
+            var c = pendingCreate[i];
+            if (c.removed || c.created) continue;
+            c.created = true;
+            c.onCreate();
+        }
+        pendingCreate.Clear();
+    }
+
+    internal void componentAdded(Component c)
+    {
+        c.seq = ++componentSeq;
+        var hooks = Component.hooksOf(c.GetType());
+        if ((hooks & Component.Hooks.Start) != 0 || (hooks & (Component.Hooks.Tick | Component.Hooks.Frame)) != 0)
+            pendingStart.Add(c);
+        else
+            c.started = true;
+        if ((hooks & Component.Hooks.Tick) != 0) insertOrdered(tickers, c);
+        if ((hooks & Component.Hooks.Frame) != 0) insertOrdered(framers, c);
+        if (c is SpriteView v) { views.Add(v); viewsDirty = true; }
+        if (c is Collider col) physics.colliderAdded(col);
+
+        if (buildDepth > 0) pendingCreate.Add(c);
+        else { c.created = true; c.onCreate(); }
+    }
+
+    static void insertOrdered(List<Component> list, Component c)
+    {
+        // Node-creation order, then attachment order: appends in the common case.
+        int i = list.Count;
+        while (i > 0 && compare(list[i - 1], c) > 0) i--;
+        list.Insert(i, c);
+    }
+
+    static int compare(Component a, Component b)
+    {
+        int n = a.node.seq.CompareTo(b.node.seq);
+        return n != 0 ? n : a.seq.CompareTo(b.seq);
+    }
+
+    internal void componentRemoved(Component c)
+    {
+        if (c.removed) return;
+        c.removed = true;
+        tickersDirty = framersDirty = true;
+        if (c is SpriteView) viewsDirty = true;
+        if (c is Collider col) physics.colliderRemoved(col);
+        cancelInvokes(c);
+        c.onDestroy();
+    }
+
+    internal void activityChanged(SceneNode n) => physics.activityChanged(n);
+
+    internal void nodeDestroyed(SceneNode n) { }
+
+    /// <summary>Destroys every root node that is not kept across scenes.</summary>
+    internal void clearScene()
+    {
+        for (int i = roots.Count - 1; i >= 0; i--)
+        {
+            if (i >= roots.Count) continue;
+            var r = roots[i];
+            if (!r.keepAlive) r.destroy();
+        }
+        delayed.RemoveAll(d => d.owner != null && d.owner.removed);
+        routines.RemoveAll(r => r.owner != null && r.owner.removed);
+        newRoutines.RemoveAll(r => r.owner != null && r.owner.removed);
+    }
+
+    /// <summary>The first active node of that name, searched from the roots in creation order.</summary>
+    public SceneNode? findNode(string name)
+    {
+        foreach (var r in roots)
+        {
+            var f = findIn(r, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    static SceneNode? findIn(SceneNode n, string name)
+    {
+        if (!n.activeInHierarchy) return null;
+        if (n.name == name) return n;
+        foreach (var c in n.children)
+        {
+            var f = findIn(c, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Calls a public method by name on the components of a named node, with no argument or one
+    /// string argument; how the host's native side calls the game back. Unknown targets are logged.
+    /// </summary>
+    public bool sendMessage(string objectName, string method, string? argument = null)
+    {
+        var node = findNode(objectName);
+        if (node == null) { Log.warn($"message {method} for missing object {objectName}"); return false; }
+        bool handled = false;
+        foreach (var c in node.components.ToArray())
+        {
+            var t = c.GetType();
+            MethodInfo? m = argument != null
+                ? t.GetMethod(method, BindingFlags.Public | BindingFlags.Instance, null, new[] { typeof(string) }, null)
+                : null;
+            m ??= t.GetMethod(method, BindingFlags.Public | BindingFlags.Instance, null, Type.EmptyTypes, null);
+            if (m == null) continue;
+            m.Invoke(c, m.GetParameters().Length == 1 ? new object?[] { argument } : null);
+            handled = true;
+        }
+        if (!handled) Log.warn($"no method {method} on {objectName}");
+        return handled;
+    }
+
+    // ---- drawing ----
+
+    long[] sortKeys = new long[256];
+    SpriteView[] sortViews = new SpriteView[256];
+
+    /// <summary>
+    /// Fills the list with the visible sprite views in drawing order: sorting layer, order within
+    /// it, then depth (further back first), then creation order. Allocation-free once warm.
+    /// </summary>
+    public void collectSprites(List<SpriteView> into)
+    {
+        into.Clear();
+        if (viewsDirty) { views.RemoveAll(static v => v.removed); viewsDirty = false; }
+        int n = 0;
+        if (sortKeys.Length < views.Count)
+        {
+            sortKeys = new long[views.Count * 2];
+            sortViews = new SpriteView[views.Count * 2];
+        }
+        for (int i = 0; i < views.Count; i++)
+        {
+            var v = views[i];
+            if (!v.isVisible) continue;
+            sortViews[n] = v;
+            sortKeys[n] = sortKey(v, i);
+            n++;
+        }
+        Array.Sort(sortKeys, sortViews, 0, n);
+        for (int i = 0; i < n; i++) into.Add(sortViews[i]);
+        Array.Clear(sortViews, 0, n);
+    }
+
+    static long sortKey(SpriteView v, int index)
+    {
+        // layer: 5 bits, order: 16 bits, depth: 20 bits (back first), index: 22 bits.
+        long layer = v.sortingLayerIndex & 31;
+        long order = Math.Clamp(v.sortingOrder + 32768, 0, 65535);
+        float z = v.node.position.z;
+        long depth = 0xFFFFF - Math.Clamp((long)((z + 1000f) * 256f), 0, 0xFFFFF);
+        return (layer << 58) | (order << 42) | (depth << 22) | (long)(index & 0x3FFFFF);
+    }
+}

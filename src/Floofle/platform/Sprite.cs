@@ -1,0 +1,43 @@
+namespace Floofle.Platform;
+
+/// <summary>
+/// A named picture. The game names sprites; the host maps names to atlas regions with their size
+/// and pivot, so the library runs without any picture being drawn.
+/// </summary>
+public sealed class Sprite
+{
+    public readonly string name;
+    /// <summary>Small integer for the host's lookup tables.</summary>
+    public readonly int id;
+
+    static readonly Dictionary<string, Sprite> byName = new(StringComparer.Ordinal);
+    static readonly List<Sprite> byId = new();
+    static readonly object gate = new();
+
+    Sprite(string name, int id) { this.name = name; this.id = id; }
+
+    public static Sprite get(string name)
+    {
+        lock (gate)
+        {
+            if (byName.TryGetValue(name, out var s)) return s;
+            s = new Sprite(name, byId.Count);
+            byName[name] = s;
+            byId.Add(s);
+            return s;
+        }
+    }
+
+    /// <summary>Sprites "prefix0" .. "prefix(count-1)", the usual way animation frames are named.</summary>
+    public static Sprite[] frames(string prefix, int count, int first = 0)
+    {
+        var a = new Sprite[count];
+        for (int i = 0; i < count; i++) a[i] = get(prefix + (first + i).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return a;
+    }
+
+    public static int count { get { lock (gate) return byId.Count; } }
+    public static Sprite byIndex(int id) { lock (gate) return byId[id]; }
+
+    public override string ToString() => name;
+}
