@@ -14,7 +14,7 @@ internal struct Oscillator
     {
         this.phase = phase - Math.Floor(phase);
         noise = new NoiseSource(seed);
-        held = 0;
+        held = noise.Next();
     }
 
     public float Next(Waveform wave, double hz, double pulseWidth = 0.5)

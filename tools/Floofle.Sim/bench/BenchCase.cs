@@ -1,0 +1,7 @@
+namespace Floofle.Sim.Bench;
+
+/// <summary>
+/// One benchmark: setup builds the state and returns the operation to time; each call of the
+/// operation performs <see cref="opsPerCall"/> units of work measured in <see cref="unit"/>.
+/// </summary>
+public sealed record BenchCase(string group, string name, string unit, int opsPerCall, Func<Action> setup);
