@@ -1,0 +1,3 @@
+using Floofle.Sim;
+
+return SimProgram.Main(args);

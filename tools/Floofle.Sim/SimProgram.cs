@@ -1,0 +1,55 @@
+using Floofle.Platform;
+using Floofle.Sim.Bench;
+using Floofle.Sim.Run;
+
+namespace Floofle.Sim;
+
+/// <summary>The headless tool's verbs.</summary>
+public static class SimProgram
+{
+    const string usage = """
+        Floofle.Sim: the game without a window.
+
+          run       RunArgs
+          gallery   --out FILE.png            every painted sprite on a labelled contact sheet
+          sounds    --out DIR                 every sound clip as a WAV file
+          bench     [GROUP ...] [--runs N] [--seconds S]
+          levels    check [--levels-dir DIR]
+          levels    render NAME --out FILE.png [--levels-dir DIR]
+        """;
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || args[0] is "-h" or "--help" or "help")
+        {
+            Console.WriteLine(usage.Replace("RunArgs", RunVerb.usage[4..]));
+            return args.Length == 0 ? 2 : 0;
+        }
+        var rest = args[1..];
+        try
+        {
+            return args[0] switch
+            {
+                "run" => RunVerb.Run(rest, Console.Out),
+                "gallery" => GalleryVerb.Run(rest),
+                "sounds" => SoundsVerb.Run(rest),
+                "bench" => BenchRunner.Run(rest, Console.Out),
+                "levels" => Floofle.Sim.Levels.LevelsVerb.Run(rest),
+                "settings-stress" => SettingsStress.Run(rest),
+                _ => unknown(args[0]),
+            };
+        }
+        catch (ArgumentException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 2;
+        }
+    }
+
+    static int unknown(string verb)
+    {
+        Console.Error.WriteLine($"unknown verb \"{verb}\"");
+        Console.Error.WriteLine(usage.Replace("RunArgs", RunVerb.usage[4..]));
+        return 2;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Floofle.Sim.Bench;
+
+/// <summary>Every benchmark the tool knows, by group.</summary>
+public static class BenchCatalog
+{
+    public static IEnumerable<BenchCase> all() =>
+        PlatformBench.cases()
+            .Concat(CollisionBench.cases());
+}

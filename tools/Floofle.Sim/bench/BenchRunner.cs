@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Floofle.Sim.Bench;
+
+/// <summary>
+/// Times each case in several runs after a warm-up and prints the median rate with the spread;
+/// a single timing says little, the median of several says more.
+/// </summary>
+public static class BenchRunner
+{
+    public static int Run(string[] args, TextWriter output)
+    {
+        int runs = 7;
+        double seconds = 0.3;
+        var groups = new List<string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--runs" && i + 1 < args.Length) runs = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--seconds" && i + 1 < args.Length) seconds = double.Parse(args[++i], CultureInfo.InvariantCulture);
+            else groups.Add(args[i]);
+        }
+
+        var cases = BenchCatalog.all().Where(c => groups.Count == 0 || groups.Contains(c.group)).ToList();
+        if (cases.Count == 0)
+        {
+            output.WriteLine("no benchmark matches; groups: " + string.Join(", ", BenchCatalog.all().Select(c => c.group).Distinct()));
+            return 2;
+        }
+
+        output.WriteLine($"{"group",-10} {"case",-52} {"median",14} {"min",14} {"max",14}  unit   ({runs} runs of {seconds:0.0#} s)");
+        foreach (var c in cases)
+        {
+            var op = c.setup();
+            // Warm-up: JIT, caches, pools.
+            var warm = Stopwatch.StartNew();
+            while (warm.Elapsed.TotalSeconds < Math.Min(0.2, seconds)) op();
+
+            var rates = new double[runs];
+            for (int r = 0; r < runs; r++)
+            {
+                long calls = 0;
+                var sw = Stopwatch.StartNew();
+                while (sw.Elapsed.TotalSeconds < seconds) { op(); calls++; }
+                sw.Stop();
+                rates[r] = calls * (double)c.opsPerCall / sw.Elapsed.TotalSeconds;
+            }
+            Array.Sort(rates);
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-10} {1,-52} {2,14:N0} {3,14:N0} {4,14:N0}  {5}",
+                c.group, c.name, rates[runs / 2], rates[0], rates[^1], c.unit));
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,21 @@
+using Floofle.Platform;
+
+namespace Floofle.Sim.Run;
+
+/// <summary>Builds an engine the way the window host does, minus the window.</summary>
+public static class SimHost
+{
+    public static Engine createEngine(SettingsStore settings, int seed, string? levelsDir = null)
+    {
+        var engine = new Engine(new EngineServices
+        {
+            settings = settings,
+            resources = new EmbeddedResourceStore(typeof(Floofle.Content.Art.ArtRegistry).Assembly),
+            clock = new SystemClock(),
+            seed = seed,
+        });
+        FloofleGame.install(engine);
+        TestScenes.register(engine);
+        return engine;
+    }
+}
