@@ -11,12 +11,13 @@ public static class SoundsVerb
         var o = SimOptions.parse(args, new HashSet<string>());
         var dir = o.get("--out") ?? "sounds";
         Directory.CreateDirectory(dir);
-        SoundBank.RenderAll();
-        foreach (var name in SoundBank.Names)
+        var bank = new SoundBank();
+        bank.RenderAll();
+        foreach (var name in bank.Names)
         {
-            var clip = SoundBank.Get(name);
+            var clip = bank.Get(name);
             var file = Path.Combine(dir, safeFileName(name) + ".wav");
-            using (var f = File.Create(file)) WavWriter.Write(f, clip);
+            using (var f = File.Create(file)) WavWriter.Write(clip, f);
             int peak = 0;
             foreach (var s in clip.Samples) peak = Math.Max(peak, Math.Abs((int)s));
             double seconds = clip.Samples.Length / (double)(clip.SampleRate * clip.Channels);

@@ -17,7 +17,7 @@ internal static class Dsp
     {
         if (t <= t0) return a;
         if (t >= t1) return b;
-        return a * Math.Pow(b / a, (t - t0) / (t1 - t0));
+        return a * Math.Exp(Math.Log(b / a) * (t - t0) / (t1 - t0));
     }
 
     /// <summary>Straight-line glide from a to b over t0..t1, held at the ends.</summary>

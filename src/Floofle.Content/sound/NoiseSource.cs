@@ -27,4 +27,7 @@ internal struct NoiseSource
     public double NextUnit() => (NextBits() >> 11) * (1.0 / (1UL << 53));
 
     public double Range(double min, double max) => min + (max - min) * NextUnit();
+
+    /// <summary>A fresh seed for a sub-source, drawn from this one.</summary>
+    public ulong NextSeed() => NextBits();
 }

@@ -109,23 +109,22 @@ public sealed class Engine
         runDelayed();
     }
 
+    readonly List<Component> startBatch = new();
+
     void runStarts()
     {
         if (pendingStart.Count == 0) return;
         // Start may create new components; those wait for the next pass, in creation order.
-        int n = pendingStart.Count;
-        int kept = 0;
-        for (int i = 0; i < n; i++)
+        startBatch.AddRange(pendingStart);
+        pendingStart.Clear();
+        foreach (var c in startBatch)
         {
-            var c = pendingStart[i];
             if (c.removed) continue;
-            if (!c.node.activeInHierarchy || !c.enabled) { pendingStart[kept++] = c; continue; }
+            if (!c.node.activeInHierarchy || !c.enabled) { insertOrdered(pendingStart, c); continue; }
             c.started = true;
             c.start();
         }
-        // Anything added during the pass sits after index n.
-        for (int i = n; i < pendingStart.Count; i++) pendingStart[kept++] = pendingStart[i];
-        pendingStart.RemoveRange(kept, pendingStart.Count - kept);
+        startBatch.Clear();
     }
 
     void runRoutines()
@@ -193,7 +192,7 @@ public sealed class Engine
         c.seq = ++componentSeq;
         var hooks = Component.hooksOf(c.GetType());
         if ((hooks & Component.Hooks.Start) != 0 || (hooks & (Component.Hooks.Tick | Component.Hooks.Frame)) != 0)
-            pendingStart.Add(c);
+            insertOrdered(pendingStart, c);
         else
             c.started = true;
         if ((hooks & Component.Hooks.Tick) != 0) insertOrdered(tickers, c);

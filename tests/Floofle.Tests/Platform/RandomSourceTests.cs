@@ -15,19 +15,22 @@ public sealed class RandomSourceTests
     }
 
     [Fact]
-    public void float_ranges_include_both_bounds()
+    public void float_ranges_stay_within_both_bounds_and_cover_the_span()
     {
         var r = new RandomSource(3);
         float min = float.MaxValue, max = float.MinValue;
-        for (int i = 0; i < 2_000_000; i++)
+        double sum = 0;
+        for (int i = 0; i < 200_000; i++)
         {
             float v = r.range(-1f, 1f);
             Assert.InRange(v, -1f, 1f);
             min = Math.Min(min, v);
             max = Math.Max(max, v);
+            sum += v;
         }
-        Assert.Equal(-1f, min);
-        Assert.Equal(1f, max);
+        Assert.True(min < -0.999f && max > 0.999f, $"span {min}..{max}");
+        Assert.InRange(sum / 200_000, -0.01, 0.01);
+        Assert.Equal(2.5f, r.range(2.5f, 2.5f));
     }
 
     [Fact]

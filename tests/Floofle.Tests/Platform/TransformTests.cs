@@ -42,8 +42,10 @@ public sealed class TransformTests
         var c = new SceneNode("c", a) { localPosition = new Vec3(1, 1, 0) };
         c.setParent(b);
         near(new Vec3(11, 11, 0), c.position);
+        near(new Vec3(16, 8, 0), c.localPosition);
         c.setParent(a, keepWorldPosition: false);
-        near(new Vec3(1, 1, 0), c.localPosition);
+        near(new Vec3(16, 8, 0), c.localPosition);
+        near(new Vec3(26, 18, 0), c.position);
         Assert.Throws<InvalidOperationException>(() => a.setParent(c));
     }
 }
