@@ -1,4 +1,5 @@
 using Floofle.Platform;
+using Floofle.World;
 
 namespace Floofle;
 
@@ -7,5 +8,14 @@ public static class FloofleGame
 {
     public static void install(Engine engine)
     {
+        WorldTemplates.register(engine);
+        engine.scenes.register("Game", buildGameScene);
+    }
+
+    static void buildGameScene(Engine engine)
+    {
+        // The screen settings live from the first scene on; a later one leaves the first in charge.
+        new SceneNode("GlobalSettings").addComponent<GlobalSettings>();
+        GameController.create();
     }
 }

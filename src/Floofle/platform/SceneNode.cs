@@ -13,6 +13,7 @@ public sealed class SceneNode
     internal readonly long seq;
     internal bool destroyed;
     internal bool keepAlive;
+    internal int colliderCount;
 
     SceneNode? _parent;
     readonly List<SceneNode> _children = new();
@@ -104,6 +105,7 @@ public sealed class SceneNode
     void markDirty()
     {
         _version = engine.nextTransformVersion();
+        if (colliderCount > 0) engine.physics.transformChanged(this);
         if (_worldDirty && _children.Count == 0) return;
         _worldDirty = true;
         foreach (var c in _children) c.markDirty();

@@ -32,6 +32,7 @@ public static class BenchRunner
         foreach (var c in cases)
         {
             var op = c.setup();
+            int ops = c.opsAfterSetup?.Invoke() ?? c.opsPerCall;
             // Warm-up: JIT, caches, pools.
             var warm = Stopwatch.StartNew();
             while (warm.Elapsed.TotalSeconds < Math.Min(0.2, seconds)) op();
@@ -43,7 +44,7 @@ public static class BenchRunner
                 var sw = Stopwatch.StartNew();
                 while (sw.Elapsed.TotalSeconds < seconds) { op(); calls++; }
                 sw.Stop();
-                rates[r] = calls * (double)c.opsPerCall / sw.Elapsed.TotalSeconds;
+                rates[r] = calls * (double)ops / sw.Elapsed.TotalSeconds;
             }
             Array.Sort(rates);
             output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-10} {1,-52} {2,14:N0} {3,14:N0} {4,14:N0}  {5}",

@@ -16,6 +16,7 @@ public static class SimHost
         });
         FloofleGame.install(engine);
         TestScenes.register(engine);
+        if (levelsDir != null) Floofle.World.LevelReader.useLevelsDirectory(levelsDir);
         return engine;
     }
 }

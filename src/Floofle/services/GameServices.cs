@@ -1,0 +1,48 @@
+namespace Floofle.Services;
+
+/// <summary>
+/// The game's door to the native services (analytics, ads, purchases, sharing, games service).
+/// This edition has no native side: actions do nothing and queries answer false, so a real
+/// implementation can be put behind it without touching the game.
+/// </summary>
+public static class GameServices
+{
+    /// <summary>The native plug-in's package name.</summary>
+    public const string packageName = "com.vorquil.floofle";
+
+    public static void UseAppleAds() { }
+    public static void StartGoogleAnalytics(string trackingId) { }
+    public static void TrackEvent(string category, string action, string label) { }
+    public static void TrackEventWithValue(string category, string action, string label, double value) { }
+    public static void TrackScreenView(string screenName) { }
+    public static void LoadAd(string adUnitId) { }
+    public static void ShowAd() { }
+    public static bool IsAdLoaded() => false;
+    public static bool IsAdDisplayed() => false;
+    public static void ShowExitConfirm() { }
+    public static void SocialShare(string service, string message) { }
+    public static void SocialShareWithScreenshot(string service, string message) { }
+    public static void TakeScreenShotForSharing() { }
+    public static void GooglePlayServicesUserSignIn() { }
+    public static void SubmitScore(string leaderboardId, int score) { }
+    public static void ShowLeaderboard(string leaderboardId) { }
+    public static void ReportAchievement(string achievementId) { }
+    public static void ShowAchievements() { }
+    public static bool IsPlayerSignedIn() => false;
+    public static void ForceSignIn() { }
+    public static void ForceSignOut() { }
+    public static void RemoveAdsInApp() { }
+    public static void FetchInAppProducts() { }
+    public static void RestoreInApp() { }
+    public static void PurchaseInApp(string inAppId) { }
+    public static void PurchaseConsumableInApp(string inAppId) { }
+    public static bool IsAppInstalled(string appPackageName) => false;
+    public static void LoadVideoAd(string adId) { }
+    public static void ShowVideoAd() { }
+    public static bool IsVideoAdAvailable() => false;
+    public static bool recordingIsSupported() => false;
+    public static void showPreviewRecording() { }
+    public static void startNextRecording() { }
+    public static void stopCurrentRecording() { }
+    public static void SaveGameData(string data) { }
+}
