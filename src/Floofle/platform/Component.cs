@@ -30,6 +30,8 @@ public abstract class Component
     /// <summary>A trigger touches: called on entry and on every tick while touching.</summary>
     public virtual void onTrigger(SceneNode other) { }
     public virtual void onDestroy() { }
+    /// <summary>The app went to the background (true) or came back (false).</summary>
+    public virtual void onApplicationPause(bool paused) { }
 
     public Engine engine => node.engine;
 

@@ -146,6 +146,26 @@ public sealed class Engine
         }
     }
 
+    // ---- the app's lifecycle ----
+
+    public bool applicationPaused { get; private set; }
+
+    /// <summary>
+    /// The host reports the app going to the background (focus lost) or coming back; every live
+    /// component hears it, in node-creation order.
+    /// </summary>
+    public void reportApplicationPause(bool paused)
+    {
+        if (paused == applicationPaused) return;
+        applicationPaused = paused;
+        current = this;
+        var all = new List<Component>();
+        foreach (var r in roots.ToArray()) r.getComponentsInChildren(all);
+        all.Sort(compare);
+        foreach (var c in all)
+            if (!c.removed) c.onApplicationPause(paused);
+    }
+
     // ---- routines and delayed calls ----
 
     /// <summary>Starts a routine that resumes once per frame, beginning with the next frame.</summary>

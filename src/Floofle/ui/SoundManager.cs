@@ -1,3 +1,4 @@
+using Floofle.Services;
 using Floofle.Platform;
 
 namespace Floofle.Ui;
@@ -33,11 +34,8 @@ public sealed class SoundManager : Component
 
     public static SoundManager? instance;
 
-    /// <summary>
-    /// True while an advertisement covers the screen; effects are silent then. The host wires it to
-    /// the services facade; unset means no advertisement.
-    /// </summary>
-    public static Func<bool>? isAdDisplayed;
+    /// <summary>True while an advertisement covers the screen; effects are silent then.</summary>
+    public static Func<bool> isAdDisplayed = GameServices.IsAdDisplayed;
 
     static SoundManager() => Statics.register(() => instance = null);
 
@@ -109,7 +107,7 @@ public sealed class SoundManager : Component
 
     public void playSound(string clipName, float v, bool loop)
     {
-        if (sfxEnabled == 0 || (isAdDisplayed?.Invoke() ?? false)) return;
+        if (sfxEnabled == 0 || isAdDisplayed()) return;
         if (!sounds.TryGetValue(clipName, out var clip)) { reportMissing(clipName); return; }
         if (clip == lastSoundPlayed && lastSoundTimer < SAME_SOUND_FRAMES) return;
 

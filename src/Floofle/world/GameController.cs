@@ -179,7 +179,7 @@ public sealed partial class GameController : Component
     }
 
     /// <summary>The host calls this when the app is sent to the background (true) or comes back (false).</summary>
-    public void onApplicationPause(bool paused)
+    public override void onApplicationPause(bool paused)
     {
         if (!paused) return;
         // The pause menu opens here, and an awaited share reward is granted, once those screens exist.

@@ -75,7 +75,7 @@ public sealed class SoundManagerTests
         }
         finally
         {
-            SoundManager.isAdDisplayed = null;
+            SoundManager.isAdDisplayed = Floofle.Services.GameServices.IsAdDisplayed;
         }
         sound.setSfxEnabled(true);
         sound.playSound("key", 1f, false);

@@ -15,6 +15,7 @@ public static class SimHost
             seed = seed,
         });
         FloofleGame.install(engine);
+        Floofle.Content.ContentLinks.install();
         TestScenes.register(engine);
         if (levelsDir != null) Floofle.World.LevelReader.useLevelsDirectory(levelsDir);
         return engine;

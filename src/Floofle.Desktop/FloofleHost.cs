@@ -1,0 +1,270 @@
+using Floofle.Content.Art;
+using Floofle.Platform;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using XnaKeys = Microsoft.Xna.Framework.Input.Keys;
+
+namespace Floofle.Desktop;
+
+/// <summary>
+/// The desktop window: 60 fixed frames a second, each running one engine frame and then drawing it
+/// into the letterboxed game view.
+/// </summary>
+internal sealed class FloofleHost : Game
+{
+    readonly HostOptions options;
+    readonly StartupWork work;
+    readonly StartupClock sinceStart;
+    readonly GraphicsDeviceManager graphics;
+    readonly InputMapper inputMapper;
+
+    Engine engine = null!;
+    SpriteTextures textures = null!;
+    SpriteRenderer renderer = null!;
+    IAudioDevice audio = null!;
+    HttpFetcher? http;
+    SettingsStore? settings;
+
+    Rectangle view;
+    bool resizing;
+    int framesDrawn;
+    bool firstFrameLogged;
+    bool screenshotPending;
+
+    // Work time of recent frames (update and draw, not the wait for the display), for the exit line.
+    readonly System.Diagnostics.Stopwatch frameWatch = new();
+    readonly double[] frameMs = new double[600];
+    int frameSamples;
+
+    /// <summary>The process exit code once the window closes.</summary>
+    public int ExitCode { get; private set; }
+
+    public FloofleHost(HostOptions options, StartupWork work, StartupClock sinceStart)
+    {
+        this.options = options;
+        this.work = work;
+        this.sinceStart = sinceStart;
+        // A screenshot run goes as fast as it can; play (and a plain --frames run) keeps the 60 Hz pace.
+        bool batch = options.ScreenshotFile != null;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = GameView.ReferenceWidth,
+            PreferredBackBufferHeight = GameView.ReferenceHeight,
+            IsFullScreen = false,
+            HardwareModeSwitch = false,
+            SynchronizeWithVerticalRetrace = !batch,
+        };
+        IsFixedTimeStep = !batch;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        IsMouseVisible = true;
+        Window.Title = "Floofle";
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        inputMapper = new InputMapper(Window);
+    }
+
+    protected override void Initialize()
+    {
+        Activated += (_, _) =>
+        {
+            if (!AppLifecycle.IsPaused) return;
+            Log.info("window focused: the app is back in the foreground");
+            AppLifecycle.SetPaused(false);
+            engine?.reportApplicationPause(false);
+        };
+        Deactivated += (_, _) =>
+        {
+            if (AppLifecycle.IsPaused) return;
+            Log.info("window lost the focus: the app goes to the background");
+            // Nothing stays held while the window is away: no key or drag is stuck on return.
+            engine?.input.releaseAll();
+            AppLifecycle.SetPaused(true);
+            engine?.reportApplicationPause(true);
+        };
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        sinceStart.Mark("window");
+        audio = MonoGameAudioDevice.Open(work.Sounds, () => work.SoundsRendered.IsCompletedSuccessfully);
+        if (audio is MonoGameAudioDevice real)
+            work.SoundsRendered.ContinueWith(t => { if (t.IsCompletedSuccessfully) real.PrepareEffects(); }, TaskScheduler.Default);
+
+        sinceStart.Mark("audio");
+        settings = work.Settings.GetAwaiter().GetResult();
+        http = new HttpFetcher();
+        engine = new Engine(new EngineServices
+        {
+            settings = settings,
+            resources = new EmbeddedResourceStore(typeof(AtlasCache).Assembly),
+            audio = audio,
+            http = http,
+            seed = options.Seed,
+        });
+        if (options.LevelsDir != null)
+        {
+            if (!Directory.Exists(options.LevelsDir))
+                Log.warn($"levels folder {Path.GetFullPath(options.LevelsDir)} does not exist; levels read from it will be missing");
+            Floofle.World.LevelReader.useLevelsDirectory(options.LevelsDir);
+        }
+
+        sinceStart.Mark("engine");
+        FloofleGame.install(engine);
+        Floofle.Content.ContentLinks.install();
+        sinceStart.Mark("game");
+        // The painting is the long pole of start-up; everything above ran while it was under way.
+        var atlas = work.Atlas.GetAwaiter().GetResult();
+        sinceStart.Mark("atlas");
+        textures = new SpriteTextures(GraphicsDevice, atlas);
+        sinceStart.Mark("textures");
+        renderer = new SpriteRenderer(GraphicsDevice, textures);
+        if (!engine.scenes.has(ShowcaseScene.Name))
+            engine.scenes.register(ShowcaseScene.Name, e => ShowcaseScene.Build(e, atlas));
+
+        string scene = options.Scene ?? (engine.scenes.has("Intro") ? "Intro" : ShowcaseScene.Name);
+        if (!engine.scenes.has(scene))
+        {
+            Log.error($"no scene named \"{scene}\"; the scenes are: {string.Join(", ", engine.scenes.names)}");
+            ExitCode = 2;
+            Exit();
+            return;
+        }
+        view = GameView.Fit(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        engine.input.screenWidth = view.Width;
+        engine.input.screenHeight = view.Height;
+        engine.scenes.loadNow(scene);
+        sinceStart.Mark("scene");
+    }
+
+    void OnClientSizeChanged(object? sender, EventArgs e) => MatchBackBufferToWindow();
+
+    /// <summary>
+    /// Keeps the back buffer the size of the window's drawable area. Checked every frame as well,
+    /// because a window manager may refuse or delay a size (full screen without one does nothing).
+    /// </summary>
+    void MatchBackBufferToWindow()
+    {
+        if (resizing) return;
+        var b = Window.ClientBounds;
+        if (b.Width <= 0 || b.Height <= 0) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        if (b.Width == pp.BackBufferWidth && b.Height == pp.BackBufferHeight) return;
+        resizing = true;
+        graphics.PreferredBackBufferWidth = b.Width;
+        graphics.PreferredBackBufferHeight = b.Height;
+        graphics.ApplyChanges();
+        resizing = false;
+    }
+
+    protected override void Update(Microsoft.Xna.Framework.GameTime gameTime)
+    {
+        if (engine == null) return;
+        frameWatch.Restart();
+        if (inputMapper.WentDown(XnaKeys.F11)) ToggleFullScreen();
+        if (inputMapper.WentDown(XnaKeys.F12) && options.ScreenshotFile == null) screenshotPending = true;
+        MatchBackBufferToWindow();
+
+        var pp = GraphicsDevice.PresentationParameters;
+        view = GameView.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        inputMapper.Update(engine.input, view, AppLifecycle.IsPaused);
+        engine.runFrame();
+        (audio as MonoGameAudioDevice)?.Update();
+
+        if (engine.host is LoggingHostBridge { quitRequested: true }) Exit();
+        base.Update(gameTime);
+    }
+
+    void ToggleFullScreen()
+    {
+        resizing = true;
+        if (!graphics.IsFullScreen)
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+            graphics.IsFullScreen = true;
+        }
+        else
+        {
+            graphics.IsFullScreen = false;
+            graphics.PreferredBackBufferWidth = GameView.ReferenceWidth;
+            graphics.PreferredBackBufferHeight = GameView.ReferenceHeight;
+        }
+        graphics.ApplyChanges();
+        resizing = false;
+    }
+
+    protected override void Draw(Microsoft.Xna.Framework.GameTime gameTime)
+    {
+        if (engine == null) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        var whole = new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        view = GameView.Fit(whole.Width, whole.Height);
+        GraphicsDevice.Viewport = new Viewport(whole);
+        GraphicsDevice.Clear(Color.Black);
+        renderer.Draw(engine, view);
+        framesDrawn++;
+        frameMs[frameSamples++ % frameMs.Length] = frameWatch.Elapsed.TotalMilliseconds;
+
+        if (!firstFrameLogged)
+        {
+            firstFrameLogged = true;
+            work.FirstFrameDrawn();
+            Log.info($"first frame drawn {sinceStart.ElapsedMilliseconds:0} ms after start (ms at the end of each step: {sinceStart.Steps})");
+        }
+
+        if (options.Frames is int n && framesDrawn >= n)
+        {
+            if (options.ScreenshotFile != null) SaveScreenshot(options.ScreenshotFile);
+            var m = GraphicsDevice.Metrics;
+            Log.info($"ran {framesDrawn} frames: {renderer.LastViewCount} sprites in {m.DrawCount} draw calls " +
+                     $"({textures.PageCount} atlas pages, {textures.VariantPageCount} variant pages); " +
+                     $"median frame work {MedianFrameMs():0.00} ms");
+            Exit();
+        }
+        if (screenshotPending && options.ScreenshotFile == null)
+        {
+            screenshotPending = false;
+            Screenshot.SaveToPictures(GraphicsDevice, view);
+        }
+        base.Draw(gameTime);
+    }
+
+    double MedianFrameMs()
+    {
+        int n = Math.Min(frameSamples, frameMs.Length);
+        if (n == 0) return 0;
+        var copy = frameMs[..n];
+        Array.Sort(copy);
+        return copy[n / 2];
+    }
+
+    void SaveScreenshot(string file)
+    {
+        try
+        {
+            Screenshot.Save(GraphicsDevice, view, file);
+            Log.info($"screenshot saved to {Path.GetFullPath(file)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Log.error($"screenshot {file} not saved: {e.Message}");
+            ExitCode = 1;
+        }
+    }
+
+    protected override void UnloadContent()
+    {
+        // As with any player's preferences, what the game changed is kept when the window closes.
+        try { settings?.save(); }
+        catch (Exception e) { Log.warn($"settings not saved on exit: {e.Message}"); }
+        renderer?.Dispose();
+        textures?.Dispose();
+        (audio as IDisposable)?.Dispose();
+        http?.Dispose();
+        if (settings is IDisposable d) d.Dispose();
+        base.UnloadContent();
+    }
+}

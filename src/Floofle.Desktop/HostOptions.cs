@@ -1,0 +1,86 @@
+using System.Globalization;
+
+namespace Floofle.Desktop;
+
+/// <summary>The command line of the desktop host.</summary>
+internal sealed class HostOptions
+{
+    public string? Scene;
+    public string? ScreenshotFile;
+    /// <summary>Frames to run before the screenshot, or before exiting when there is none.</summary>
+    public int? Frames;
+    public string? DataDir;
+    public int Seed = 1;
+    public string? LevelsDir;
+    public bool Help;
+
+    public const string Usage =
+        """
+        Usage: Floofle.Desktop [options]
+
+          --scene NAME        scene to start in (default: "Intro" when the game has it, else "showcase")
+          --screenshot FILE   save the frame after --frames N frames as a PNG file, then exit
+          --frames N          frames to run (with --screenshot: before saving, at full speed;
+                              alone: at 60 a second, then exit)
+          --data-dir DIR      folder of the settings store (default: $XDG_DATA_HOME/floofle)
+          --seed N            seed of the game's random source (default 1)
+          --levels-dir DIR    read level files from this folder instead of the packed ones
+          --help              print this text
+
+        Keys: arrows or WASD swipe, Escape is back, F11 full screen, F12 screenshot.
+        """;
+
+    /// <summary>Parses the arguments; null with an error message when they are not usable.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new HostOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help" or "-h":
+                    o.Help = true;
+                    break;
+                case "--scene":
+                    o.Scene = Value();
+                    if (string.IsNullOrEmpty(o.Scene)) { error = "--scene needs a scene name"; return null; }
+                    break;
+                case "--screenshot":
+                    o.ScreenshotFile = Value();
+                    if (string.IsNullOrEmpty(o.ScreenshotFile)) { error = "--screenshot needs a file name"; return null; }
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                    { error = "--frames needs a whole number of at least 1"; return null; }
+                    o.Frames = n;
+                    break;
+                case "--data-dir":
+                    o.DataDir = Value();
+                    if (string.IsNullOrEmpty(o.DataDir)) { error = "--data-dir needs a folder"; return null; }
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int s))
+                    { error = "--seed needs a whole number"; return null; }
+                    o.Seed = s;
+                    break;
+                case "--levels-dir":
+                    o.LevelsDir = Value();
+                    if (string.IsNullOrEmpty(o.LevelsDir)) { error = "--levels-dir needs a folder"; return null; }
+                    break;
+                default:
+                    error = $"unknown option \"{a}\"";
+                    return null;
+            }
+        }
+        // A screenshot with no frame count is of the first drawn frame.
+        if (o.ScreenshotFile != null && o.Frames == null) o.Frames = 1;
+        return o;
+    }
+}

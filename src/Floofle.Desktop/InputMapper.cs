@@ -1,0 +1,68 @@
+using Floofle.Platform;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using GameKeys = Floofle.Platform.Keys;
+using XnaKeys = Microsoft.Xna.Framework.Input.Keys;
+
+namespace Floofle.Desktop;
+
+/// <summary>Turns the window's mouse, keyboard and gamepad into the game's input state.</summary>
+internal sealed class InputMapper
+{
+    /// <summary>How far the stick must lean before it counts as a direction.</summary>
+    public const float StickDeadZone = 0.5f;
+
+    // Keys that went down since the last frame. A tap shorter than a frame never shows in the
+    // polled state, so it is held for one frame instead of being lost. The window raises its key
+    // events on the main thread, between frames.
+    readonly HashSet<XnaKeys> tapped = new();
+
+    public InputMapper(GameWindow window)
+    {
+        window.KeyDown += (_, e) => tapped.Add(e.Key);
+    }
+
+    /// <summary>True when the key went down since the last frame, however briefly (F11, F12).</summary>
+    public bool WentDown(XnaKeys key) => tapped.Contains(key);
+
+    /// <summary>
+    /// Reads the devices and fills this frame's input. Call once per frame, before the engine runs.
+    /// While the window is in the background nothing counts as held.
+    /// </summary>
+    public void Update(InputState input, Rectangle view, bool inBackground)
+    {
+        input.beginFrame();
+        input.screenWidth = view.Width;
+        input.screenHeight = view.Height;
+
+        var mouse = Mouse.GetState();
+        bool pressed = !inBackground && mouse.LeftButton == ButtonState.Pressed;
+        input.setPointer(pressed, ToGameView(mouse.X, mouse.Y, view));
+
+        var kb = inBackground ? default : Keyboard.GetState();
+        var pad = inBackground ? default : GamePad.GetState(PlayerIndex.One);
+        if (inBackground) tapped.Clear();
+        bool Held(XnaKeys k) => kb.IsKeyDown(k) || tapped.Contains(k);
+        bool Pad(ButtonState b) => pad.IsConnected && b == ButtonState.Pressed;
+
+        var stick = pad.IsConnected ? pad.ThumbSticks.Left : Vector2.Zero;
+        bool stickOn = stick.Length() >= StickDeadZone;
+        // The stick picks its stronger axis so a diagonal lean does not press two directions.
+        bool across = MathF.Abs(stick.X) >= MathF.Abs(stick.Y);
+
+        input.setKey(GameKeys.Up, Held(XnaKeys.Up) || Held(XnaKeys.W) || Pad(pad.DPad.Up) || (stickOn && !across && stick.Y > 0));
+        input.setKey(GameKeys.Down, Held(XnaKeys.Down) || Held(XnaKeys.S) || Pad(pad.DPad.Down) || (stickOn && !across && stick.Y < 0));
+        input.setKey(GameKeys.Left, Held(XnaKeys.Left) || Held(XnaKeys.A) || Pad(pad.DPad.Left) || (stickOn && across && stick.X < 0));
+        input.setKey(GameKeys.Right, Held(XnaKeys.Right) || Held(XnaKeys.D) || Pad(pad.DPad.Right) || (stickOn && across && stick.X > 0));
+        input.setKey(GameKeys.Back, Held(XnaKeys.Escape) || Pad(pad.Buttons.Back));
+        tapped.Clear();
+    }
+
+    /// <summary>Window pixels (top-left origin, y down) to game-view pixels (bottom-left origin, y up), clamped to the view.</summary>
+    public static Vec2 ToGameView(int windowX, int windowY, Rectangle view)
+    {
+        float x = Math.Clamp(windowX - view.X, 0, view.Width);
+        float y = Math.Clamp(view.Height - (windowY - view.Y), 0, view.Height);
+        return new Vec2(x, y);
+    }
+}

@@ -1,0 +1,234 @@
+using Floofle.Platform;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Floofle.Desktop;
+
+/// <summary>
+/// Draws the engine's sprite views through the orthographic camera into the game view, realising
+/// the materials with stock sprite batching: pre-made layers, a silhouette overlay, a multiply
+/// blend, and a split picture for fuses. Consecutive draws that share texture and blend state go
+/// out in one batch.
+/// </summary>
+internal sealed class SpriteRenderer : IDisposable
+{
+    /// <summary>Premultiplied multiply: the colour behind times the sprite, clear parts leave it alone.</summary>
+    static readonly BlendState Multiply = new()
+    {
+        Name = "Floofle.Multiply",
+        ColorSourceBlend = Blend.DestinationColor,
+        ColorDestinationBlend = Blend.InverseSourceAlpha,
+        ColorBlendFunction = BlendFunction.Add,
+        AlphaSourceBlend = Blend.Zero,
+        AlphaDestinationBlend = Blend.One,
+        AlphaBlendFunction = BlendFunction.Add,
+    };
+
+    /// <summary>How a fuse piece looks burnt when the art has no burnt picture for it.</summary>
+    static readonly Rgba Scorched = new(0.32f, 0.26f, 0.24f, 1f);
+
+    readonly GraphicsDevice device;
+    readonly SpriteBatch batch;
+    readonly SpriteTextures textures;
+    readonly Texture2D white;
+    readonly List<SpriteView> views = new();
+
+    BlendState? currentBlend;
+    bool begun;
+    int batches;
+
+    // The frame's camera mapping: screen = (world - camera) * scale + half view, y flipped.
+    float camX, camY, pixelsPerWorld, halfW, halfH;
+
+    public SpriteRenderer(GraphicsDevice device, SpriteTextures textures)
+    {
+        this.device = device;
+        this.textures = textures;
+        batch = new SpriteBatch(device);
+        white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
+        white.SetData(new[] { Color.White });
+    }
+
+    /// <summary>Sprite views drawn in the last frame.</summary>
+    public int LastViewCount { get; private set; }
+    /// <summary>Batches (begin/end pairs) of the last frame; each is at least one draw call.</summary>
+    public int LastBatchCount { get; private set; }
+
+    /// <summary>Draws the engine's scene into the game view, which must be the device's viewport.</summary>
+    public void Draw(Engine engine, Rectangle view)
+    {
+        device.Viewport = new Viewport(view);
+        var cam = engine.camera;
+        camX = cam.position.x;
+        camY = cam.position.y;
+        pixelsPerWorld = view.Height / (2f * Math.Max(1e-4f, cam.orthographicSize));
+        halfW = view.Width * 0.5f;
+        halfH = view.Height * 0.5f;
+        batches = 0;
+
+        // The camera's background fills the game view only; the bars stay black.
+        Use(BlendState.Opaque);
+        batch.Draw(white, new Rectangle(0, 0, view.Width, view.Height), Premultiply(cam.backgroundColor.withAlpha(1f)));
+
+        engine.collectSprites(views);
+        for (int i = 0; i < views.Count; i++) DrawView(views[i]);
+        Flush();
+        LastViewCount = views.Count;
+        LastBatchCount = batches;
+        views.Clear();
+    }
+
+    void DrawView(SpriteView v)
+    {
+        var e = textures.Get(v.sprite!);
+        if (e == null) return;
+        var m = v.material;
+        var kind = m?.kind ?? MaterialKind.Sprite;
+        switch (kind)
+        {
+            case MaterialKind.Tint:
+            {
+                var (body, keep) = textures.Tint(e, m!.getFloat("_Threshold"));
+                Use(BlendState.AlphaBlend);
+                DrawPicture(v, body, Premultiply(Times(v.color, m.getColor("_Color"))));
+                DrawPicture(v, keep, Premultiply(v.color));
+                break;
+            }
+            case MaterialKind.Intensity:
+            {
+                Use(BlendState.AlphaBlend);
+                DrawPicture(v, e.Plain, Premultiply(v.color));
+                float intensity = Math.Clamp(m!.getFloat("_Intensity"), 0f, 1f);
+                if (intensity > 0f)
+                {
+                    var tint = m.getColor("_Color");
+                    DrawPicture(v, textures.Silhouette(e), Premultiply(tint.withAlpha(tint.a * intensity * v.color.a)));
+                }
+                break;
+            }
+            case MaterialKind.Multiply:
+                Use(Multiply);
+                DrawPicture(v, e.Plain, Premultiply(v.color));
+                break;
+            case MaterialKind.Fuse:
+                Use(BlendState.AlphaBlend);
+                DrawFuse(v, e, m!.getFloat("_PosX"));
+                break;
+            default:
+                Use(BlendState.AlphaBlend);
+                DrawPicture(v, e.Plain, Premultiply(v.color));
+                break;
+        }
+    }
+
+    /// <summary>The burnt look left of the world x <paramref name="posX"/>, the plain look right of it.</summary>
+    void DrawFuse(SpriteView v, SpriteTextures.Entry e, float posX)
+    {
+        var burnt = textures.Burnt(e);
+        var plainColor = Premultiply(v.color);
+        var burntLook = burnt ?? e.Plain;
+        var burntColor = burnt != null ? plainColor : Premultiply(Times(v.color, Scorched));
+        DrawSplit(v, burntLook, burntColor, posX, left: true);
+        DrawSplit(v, e.Plain, plainColor, posX, left: false);
+    }
+
+    /// <summary>Draws the part of a picture that lies left (or right) of a world x.</summary>
+    void DrawSplit(SpriteView v, SpriteTextures.Picture p, Color color, float cutX, bool left)
+    {
+        v.node.getWorldMatrix(out float a, out _, out float c, out _, out float tx, out _);
+        float fx = v.flipX ? -1f : 1f, fy = v.flipY ? -1f : 1f;
+        int w = p.Source.Width, h = p.Source.Height;
+        // World x of a picture pixel (u, v): tx + a * lx + c * ly with lx, ly its local offsets.
+        float du = a * fx / p.PixelsPerUnitX;   // world x per pixel along u
+        float dv = -c * fy / p.PixelsPerUnitY;  // world x per pixel along v
+        const float eps = 1e-5f;
+        if (MathF.Abs(dv) < eps && MathF.Abs(du) >= eps)
+        {
+            float u = p.PivotX + (cutX - tx) / du;
+            bool lowSide = left == du > 0; // the part with small u is the wanted one
+            int cut = (int)MathF.Round(Math.Clamp(u, 0, w));
+            if (lowSide) DrawPart(v, p, color, 0, 0, cut, h);
+            else DrawPart(v, p, color, cut, 0, w - cut, h);
+        }
+        else if (MathF.Abs(du) < eps && MathF.Abs(dv) >= eps)
+        {
+            float vv = p.PivotY + (cutX - tx) / dv;
+            bool lowSide = left == dv > 0;
+            int cut = (int)MathF.Round(Math.Clamp(vv, 0, h));
+            if (lowSide) DrawPart(v, p, color, 0, 0, w, cut);
+            else DrawPart(v, p, color, 0, cut, w, h - cut);
+        }
+        else
+        {
+            // Fuse pieces only turn by quarter turns; at any other angle the pivot decides the look.
+            if ((tx < cutX) == left) DrawPart(v, p, color, 0, 0, w, h);
+        }
+    }
+
+    void DrawPicture(SpriteView v, SpriteTextures.Picture p, Color color) =>
+        DrawPart(v, p, color, 0, 0, p.Source.Width, p.Source.Height);
+
+    /// <summary>
+    /// Draws the rectangle (u0, v0, w, h) of a picture, placed by the view's node and flips and the
+    /// camera. Mirroring is folded into a vertical flip of the source with the origin mirrored too.
+    /// </summary>
+    void DrawPart(SpriteView v, SpriteTextures.Picture p, Color color, int u0, int v0, int w, int h)
+    {
+        if (w <= 0 || h <= 0) return;
+        v.node.getWorldMatrix(out float a, out float b, out float c, out float d, out float tx, out float ty);
+        float fx = v.flipX ? -1f : 1f, fy = v.flipY ? -1f : 1f;
+        float kx = pixelsPerWorld / p.PixelsPerUnitX, ky = pixelsPerWorld / p.PixelsPerUnitY;
+        // Screen offset (y down) per picture pixel along u and along v (v runs down the picture).
+        float l00 = kx * a * fx, l10 = -kx * b * fx;
+        float l01 = -ky * c * fy, l11 = ky * d * fy;
+        float sx = MathF.Sqrt(l00 * l00 + l10 * l10);
+        if (sx < 1e-6f) return;
+        float det = l00 * l11 - l01 * l10;
+        float sy = det / sx;
+        if (MathF.Abs(sy) < 1e-6f) return;
+        float rotation = MathF.Atan2(l10, l00);
+        var pos = new Vector2((tx - camX) * pixelsPerWorld + halfW, halfH - (ty - camY) * pixelsPerWorld);
+        var src = new Rectangle(p.Source.X + u0, p.Source.Y + v0, w, h);
+        var origin = new Vector2(p.PivotX - u0, p.PivotY - v0);
+        var effects = SpriteEffects.None;
+        if (sy < 0)
+        {
+            effects = SpriteEffects.FlipVertically;
+            origin.Y = h - origin.Y;
+            sy = -sy;
+        }
+        batch.Draw(p.Texture, pos, src, color, rotation, origin, new Vector2(sx, sy), effects, 0f);
+    }
+
+    void Use(BlendState blend)
+    {
+        if (begun && ReferenceEquals(blend, currentBlend)) return;
+        Flush();
+        batch.Begin(SpriteSortMode.Deferred, blend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        begun = true;
+        currentBlend = blend;
+        batches++;
+    }
+
+    void Flush()
+    {
+        if (!begun) return;
+        batch.End();
+        begun = false;
+        currentBlend = null;
+    }
+
+    static Rgba Times(Rgba x, Rgba y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
+
+    static Color Premultiply(Rgba c)
+    {
+        float a = Math.Clamp(c.a, 0f, 1f);
+        return new Color(Math.Clamp(c.r, 0f, 1f) * a, Math.Clamp(c.g, 0f, 1f) * a, Math.Clamp(c.b, 0f, 1f) * a, a);
+    }
+
+    public void Dispose()
+    {
+        batch.Dispose();
+        white.Dispose();
+    }
+}

@@ -1,0 +1,33 @@
+using Floofle.Content.Art;
+using Floofle.Content.Sound;
+using Floofle.Platform;
+
+namespace Floofle.Desktop;
+
+/// <summary>
+/// The slow parts of start-up, run on workers beside the window's creation: painting (or loading)
+/// the atlas and opening the settings store now; rendering the sound bank once the first frame is
+/// drawn, because the first frame needs pictures and not sounds and both would share the same cores.
+/// </summary>
+internal sealed class StartupWork
+{
+    readonly TaskCompletionSource firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    public StartupWork(HostOptions options)
+    {
+        Atlas = Task.Run(() => AtlasCache.LoadOrBuild());
+        Settings = Task.Run(() => SettingsStoreFactory.open(options.DataDir));
+        Sounds = new SoundBank(SoundBank.DefaultCacheDirectory);
+        SoundsRendered = firstFrame.Task.ContinueWith(_ => Sounds.RenderAll(), TaskScheduler.Default);
+        SoundsRendered.ContinueWith(t => Log.error("sound rendering failed: " + t.Exception?.GetBaseException().Message),
+            TaskContinuationOptions.OnlyOnFaulted);
+    }
+
+    public Task<Atlas> Atlas { get; }
+    public Task<SettingsStore> Settings { get; }
+    public SoundBank Sounds { get; }
+    /// <summary>Done when every clip of the bank exists; the audio device does not wait for it.</summary>
+    public Task SoundsRendered { get; }
+
+    public void FirstFrameDrawn() => firstFrame.TrySetResult();
+}

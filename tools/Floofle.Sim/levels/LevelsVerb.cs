@@ -1,0 +1,137 @@
+using System.Globalization;
+using Floofle.Platform;
+using Floofle.Sim.Run;
+using Floofle.World;
+
+namespace Floofle.Sim.Levels;
+
+/// <summary>
+/// "levels check" runs the level checks over every level file present and exits non-zero on any
+/// fault; "levels render" draws one built level, its whole width and height, to a PNG for review.
+/// </summary>
+public static class LevelsVerb
+{
+    public const string usage = """
+        levels check [--levels-dir DIR]
+            every level file (the packaged ones, or DIR/*.xml) parses, holds its catalogue gem value,
+            uses only known tile codes, has at most 2000 entries and 17 rows; one line per file and fault
+        levels render NAME --out FILE.png [--levels-dir DIR] [--ppu N] [--marks]
+            builds level NAME with the real factory and art and draws it whole (N pixels per world
+            unit, default 2); --marks adds the camera's band and markers for pickups and checkpoints
+        """;
+
+    public static int Run(string[] args)
+    {
+        if (args.Length == 0 || args[0] is "-h" or "--help" or "help")
+        {
+            Console.WriteLine(usage);
+            return args.Length == 0 ? 2 : 0;
+        }
+        var rest = args[1..];
+        return args[0] switch
+        {
+            "check" => Check(rest, Console.Out),
+            "render" => Render(rest, Console.Out),
+            _ => Unknown(args[0]),
+        };
+    }
+
+    static int Unknown(string what)
+    {
+        Console.Error.WriteLine($"unknown levels command \"{what}\"");
+        Console.Error.WriteLine(usage);
+        return 2;
+    }
+
+    // ---- check ----
+
+    public static int Check(string[] args, TextWriter output)
+    {
+        var o = SimOptions.parse(args, new HashSet<string>());
+        if (o.positional.Count > 0) throw new ArgumentException($"levels check takes no names, got \"{o.positional[0]}\"");
+        string? dir = o.get("--levels-dir");
+        if (dir != null && !Directory.Exists(dir)) throw new ArgumentException($"--levels-dir {dir}: no such folder");
+
+        var results = CheckAll(dir);
+        int faults = 0;
+        foreach (var r in results)
+        {
+            if (r.Ok)
+                output.WriteLine(FormattableString.Invariant($"ok    {r.File}: {r.Width} x {r.Height}, {r.Entries} entries, gem value {r.Gems}"));
+            else
+                output.WriteLine($"FAULT {r.File}: {r.Faults.Count} fault{(r.Faults.Count == 1 ? "" : "s")}");
+            foreach (var f in r.Faults) output.WriteLine($"FAULT {r.File}: {f}");
+            faults += r.Faults.Count;
+        }
+        if (results.Count == 0) { output.WriteLine("FAULT no level files found"); faults++; }
+        output.WriteLine($"{results.Count} level file{(results.Count == 1 ? "" : "s")}, {faults} fault{(faults == 1 ? "" : "s")}");
+        return faults == 0 ? 0 : 1;
+    }
+
+    /// <summary>Checks every level file: the packaged ones, or the *.xml files of <paramref name="levelsDir"/>.</summary>
+    public static List<LevelCheckResult> CheckAll(string? levelsDir = null)
+    {
+        bool console = Log.toConsole;
+        Log.toConsole = false; // every reader complaint comes back as a fault line
+        try
+        {
+            Statics.resetAll();
+            var engine = NewEngine();
+            List<string> names;
+            if (levelsDir != null)
+            {
+                LevelReader.useLevelsDirectory(levelsDir);
+                names = LevelChecks.directoryNames(levelsDir);
+            }
+            else
+            {
+                names = LevelChecks.packagedNames(engine.resources);
+            }
+            return names.Select(LevelChecks.check).ToList();
+        }
+        finally
+        {
+            Log.toConsole = console;
+            Statics.resetAll();
+        }
+    }
+
+    internal static Engine NewEngine() => new(new EngineServices
+    {
+        settings = new MemorySettingsStore(),
+        resources = new EmbeddedResourceStore(typeof(Floofle.Content.Art.ArtRegistry).Assembly),
+        clock = new ManualClock(new DateTime(2024, 1, 1, 12, 0, 0)),
+        seed = 1,
+    });
+
+    // ---- render ----
+
+    public static int Render(string[] args, TextWriter output)
+    {
+        var o = SimOptions.parse(args, new HashSet<string> { "--marks" });
+        if (o.positional.Count != 1) throw new ArgumentException("levels render needs one level name");
+        string name = o.positional[0];
+        string outPath = o.get("--out") ?? throw new ArgumentException("levels render needs --out FILE.png");
+        string? dir = o.get("--levels-dir");
+        if (dir != null && !Directory.Exists(dir)) throw new ArgumentException($"--levels-dir {dir}: no such folder");
+        float ppu = 2f;
+        if (o.get("--ppu") is { } p && (!float.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out ppu) || !(ppu > 0) || ppu > 16))
+            throw new ArgumentException($"--ppu needs a number above 0 and at most 16, got \"{p}\"");
+
+        var render = LevelRender.Build(name, dir);
+        try
+        {
+            using var bitmap = render.Draw(ppu, o.has("--marks"));
+            LevelRender.SavePng(bitmap, outPath);
+            output.WriteLine(FormattableString.Invariant(
+                $"wrote {outPath}: {render.Name} ({render.Width} x {render.Height} cells, {bitmap.Width} x {bitmap.Height} px, {render.Renderer.DrawnCount} sprites)"));
+            foreach (var m in render.Renderer.MissingSprites) output.WriteLine($"missing sprite \"{m}\" (skipped)");
+            foreach (var e in render.Errors) output.WriteLine($"error: {e}");
+            return render.Errors.Count == 0 ? 0 : 1;
+        }
+        finally
+        {
+            render.Dispose();
+        }
+    }
+}
