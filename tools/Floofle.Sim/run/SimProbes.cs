@@ -1,4 +1,5 @@
 using Floofle.Platform;
+using Floofle.World;
 
 namespace Floofle.Sim.Run;
 
@@ -8,6 +9,9 @@ public static class SimProbes
     static readonly List<(string name, Func<Engine, object?> read)> probes = new()
     {
         ("ball", e => e.findNode("ball") is { } b ? new[] { round(b.position.x), round(b.position.y) } : null),
+        ("level", _ => GameController.instance != null ? GameController.currentLevelIndex : null),
+        ("gems", _ => GameController.instance is { } g ? new { total = g.totalGems, collected = GameController.totalGemsCollected } : null),
+        ("checkpoints", _ => GameController.instance is { } g ? g.checkpoints : null),
     };
 
     public static void add(string name, Func<Engine, object?> read) => probes.Add((name, read));
