@@ -9,6 +9,9 @@ public static class FloofleGame
     public static void install(Engine engine)
     {
         WorldTemplates.register(engine);
+        Dog.DogTemplates.register(engine);
+        Tiles.PickupTemplates.register(engine);
+        Ui.SceneFlowTemplates.register(engine);
         engine.scenes.register("Game", buildGameScene);
     }
 
@@ -17,5 +20,7 @@ public static class FloofleGame
         // The screen settings live from the first scene on; a later one leaves the first in charge.
         new SceneNode("GlobalSettings").addComponent<GlobalSettings>();
         GameController.create();
+        Ui.BackgroundThemes.create();
+        Ui.InterfaceTemplates.buildGameInterface(engine);
     }
 }

@@ -1,3 +1,3 @@
 using Floofle.Sim;
 
-return SimProgram.Main(args);
+return SimProgram.Run(args);

@@ -15,10 +15,11 @@ public static class SimProgram
           sounds    --out DIR                 every sound clip as a WAV file
           bench     [GROUP ...] [--runs N] [--seconds S]
           levels    check [--levels-dir DIR]
-          levels    render NAME --out FILE.png [--levels-dir DIR]
+          levels    render NAME --out FILE.png [--levels-dir DIR] [--ppu N] [--marks]
+          levels    replay NAME [--solutions-dir DIR]
         """;
 
-    public static int Main(string[] args)
+    public static int Run(string[] args)
     {
         if (args.Length == 0 || args[0] is "-h" or "--help" or "help")
         {

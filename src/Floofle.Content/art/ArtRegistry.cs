@@ -17,6 +17,15 @@ public sealed class ArtRegistry
         MetalTilePainter.Register,
         MinePainter.Register,
         BackDecorPainter.Register,
+        BackgroundPainter.Register,
+        Ui.UiPainter.Register,
+        DogPainter.Register,
+        PipePainter.Register,
+        GemPainter.Register,
+        ToyPainter.Register,
+        DoghousePainter.Register,
+        FreeGemsSignPainter.Register,
+        DogBasketPainter.Register,
     };
 
     static readonly Lazy<ArtRegistry> DefaultRegistry = new(CreateDefault, LazyThreadSafetyMode.ExecutionAndPublication);

@@ -14,9 +14,14 @@ public sealed partial class GameController
     public const int ROW_BACK_DECOR = 4;
     public const int ROW_MINE = 10;
     public const int ROW_DOG = 13;
+    public const int ROW_PIPE = 14;
     public const int ROW_GEM_SMALL = 20;
     public const int ROW_GEM = 21;
+    public const int ROW_DOG_TOY = 22;
     public const int ROW_FREE_GEMS = 23;
+    public const int ROW_DOGHOUSE_PAD = 42;
+    public const int ROW_DOGHOUSE = 44;
+    public const int ROW_DOG_BASKET = 45;
     public const int ROW_COUNT = 47;
 
     /// <summary>
@@ -133,7 +138,7 @@ public sealed partial class GameController
                 turn(o, t.rotation);
                 mirror(o, t.flipped);
                 translate(o, t.rotation, false, 20f);
-                // The piece gets its gentle float here once background decor exists.
+                o.addComponent(new Floofle.Ui.FloatingBackgroundElement()).init(level);
                 break;
             }
             case ROW_MINE:
@@ -143,15 +148,32 @@ public sealed partial class GameController
                 break;
             }
             case ROW_DOG:
-                // The dog is created here, in the current level when it has no doghouse pad.
+                // Only in the current level, and only when it has no doghouse pad to start on.
+                Tiles.PickupFactory.createDog(level, t, buildIndex);
+                break;
+            case ROW_PIPE:
+                Tiles.PickupFactory.createPipe(level, t, buildIndex);
                 break;
             case ROW_GEM_SMALL:
             case ROW_GEM:
+                // A collected gem creates nothing but still used its budget.
                 if (isGemCollected(buildIndex, x, g)) break;
-                // The gem is created here; a collected one creates nothing but still used its budget.
+                Tiles.PickupFactory.createGem(level, t, t.type == "gem");
+                break;
+            case ROW_DOG_TOY:
+                Tiles.PickupFactory.createDogToy(level, t, buildIndex);
                 break;
             case ROW_FREE_GEMS:
-                // The free-gems pad is created here when GlobalSettings.shouldShowFreeGems() says it is due.
+                Tiles.PickupFactory.createFreeGems(level, t);
+                break;
+            case ROW_DOGHOUSE_PAD:
+                Tiles.PickupFactory.createDogHousePad(level, t, buildIndex);
+                break;
+            case ROW_DOGHOUSE:
+                Tiles.PickupFactory.createDogHouse(level, t);
+                break;
+            case ROW_DOG_BASKET:
+                Tiles.PickupFactory.createDogBasket(level, t);
                 break;
             default:
                 // Every other known row creates its object once that kind exists; unknown codes create nothing.

@@ -1,4 +1,5 @@
 using Floofle.Platform;
+using Floofle.Ui;
 using Floofle.Progress;
 
 namespace Floofle.World;
@@ -163,12 +164,27 @@ public sealed partial class GameController : Component
 
     public override void tick() => timer++;
 
+    public override void start()
+    {
+        SoundManager.getInstance().playMusic("music_game", 0.9f, 0f);
+    }
+
     public override void frame()
     {
-        // The dog drives level switching, the doghouse achievements and the camera's target once it
-        // exists; until then the world holds still and the camera rests on the current level's start.
-        moveCamera(restingCameraX(), true, false);
-        // The interface's update, the cog button and the back key open the pause menu here.
+        // Until the dog exists the world holds still and the camera rests on the current level's start.
+        if (!followDog())
+        {
+            moveCamera(restingCameraX(), true, false);
+            return;
+        }
+        var ui = UIController.instance;
+        if (ui == null || !ui.gameScene) return;
+        ui.customUpdate();
+        if (ui.pauseMenu == null) return;
+        // One toggle a frame: the cog and Escape in the same frame would open and close the menu.
+        if (UiBuild.took(ui.cogButton)) ui.pauseMenu.open();
+        // The checkpoint popup and the level select take the back key for themselves once they exist.
+        else if (engine.input.getKeyDown(Keys.Back)) ui.pauseMenu.open();
     }
 
     /// <summary>Where the camera looks with no dog to follow: the current level's left edge at the view's left.</summary>
@@ -182,7 +198,10 @@ public sealed partial class GameController : Component
     public override void onApplicationPause(bool paused)
     {
         if (!paused) return;
-        // The pause menu opens here, and an awaited share reward is granted, once those screens exist.
+        var menu = UIController.instance?.pauseMenu;
+        if (menu == null || menu.isOpen) return;
+        // An awaited share reward keeps the menu down and is granted here once sharing exists.
+        if (dog == null || !dog.onDogHousePad) menu.open();
     }
 
     // ---- lookups ----

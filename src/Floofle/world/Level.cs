@@ -43,6 +43,8 @@ public sealed class Level : Component
     // Lists of object kinds that arrive with their tiles and hazards (pipe ends, clouds, path
     // entities, doors, buttons, keys, colour switches and tiles, slicer controllers, wafer blocks,
     // cream faces, crusher cakes, candles, cupcakes, jellyfish, hands) are added with those kinds.
+    /// <summary>The pipe openings that can carry the dog, filled by the factory.</summary>
+    public readonly List<Dog.PipeEnd> pipes = new();
     public readonly List<SceneNode> mines = new();
     public readonly List<SceneNode> metalTiles = new();
     public readonly List<TILE> borderTiles = new();
@@ -151,8 +153,9 @@ public sealed class Level : Component
     /// <summary>Runs once the level's objects exist: pairs pipe ends and hands paths and timings to their objects.</summary>
     public void connectStuff()
     {
-        // Pipe ends, path entities, crusher cakes, candles, colour tiles and clouds are linked
-        // here from connections and paths once those kinds exist.
+        foreach (var c in connections) Dog.PipeEnd.linkPipeEnds(c.xStart, c.yStart, c.xEnd, c.yEnd, this);
+        // Path entities, crusher cakes, candles, colour tiles and clouds are linked here from
+        // connections and paths once those kinds exist.
     }
 
     public void setActive(bool active)

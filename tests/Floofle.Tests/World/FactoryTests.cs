@@ -27,8 +27,8 @@ public sealed class FactoryTests
         Assert.True(createLayerXml(level.node, tiles, 1, ref current, 4));
         Assert.Equal(new[] { 4, 6 }, walls);
         Assert.Single(level.mines);
-        // The last call made the mine and then one border per wall.
-        Assert.Equal(childrenBefore + 1 + 6, level.node.childCount);
+        // The last call made the gem and the mine, then one border per wall.
+        Assert.Equal(childrenBefore + 2 + 6, level.node.childCount);
 
         var empty = WorldFixture.emptyLevel(2, 2, 1);
         int none = 0;

@@ -6,5 +6,6 @@ public static class BenchCatalog
     public static IEnumerable<BenchCase> all() =>
         PlatformBench.cases()
             .Concat(CollisionBench.cases())
-            .Concat(LevelBench.cases());
+            .Concat(LevelBench.cases())
+            .Concat(DogBench.cases());
 }

@@ -18,6 +18,9 @@ public static class LevelsVerb
         levels render NAME --out FILE.png [--levels-dir DIR] [--ppu N] [--marks]
             builds level NAME with the real factory and art and draws it whole (N pixels per world
             unit, default 2); --marks adds the camera's band and markers for pickups and checkpoints
+        levels replay NAME [--solutions-dir DIR] [--levels-dir DIR]
+            plays levels/solutions/NAME.txt on the real simulation from the level's start and reports
+            whether the dog reached the next level, which gems it took and whether it died
         """;
 
     public static int Run(string[] args)
@@ -32,6 +35,7 @@ public static class LevelsVerb
         {
             "check" => Check(rest, Console.Out),
             "render" => Render(rest, Console.Out),
+            "replay" => LevelReplay.Run(rest),
             _ => Unknown(args[0]),
         };
     }

@@ -1,0 +1,128 @@
+using Floofle.Platform;
+using Floofle.World;
+
+namespace Floofle.Ui;
+
+/// <summary>
+/// The in-game interface (gem counter, cog, pause menu, bar of extra buttons, swipe tutorials) and the
+/// title's options panel with its clear-data confirmation, as node trees under an interface root.
+/// </summary>
+public static class InterfaceTemplates
+{
+    public const float GEM_COUNT_SCALE = 0.8f;
+    public const float TUTORIAL_X = 60f, TUTORIAL_Y = -60f;
+    /// <summary>Height of the ribbon of the options and pause boards above their centres, where their titles go.</summary>
+    public const float RIBBON_Y = 70f;
+
+    const string UI = "UI", TOP = "UI top", OVER_DOG = "Transition";
+    /// <summary>The pause menu and the in-game cog sit over the transition dog and under the fade.</summary>
+    public const int PAUSE_ORDER = 5, COG_ORDER = 4;
+
+    /// <summary>Adds the game scene's interface and its transition; the world's controller exists already.</summary>
+    public static UIController buildGameInterface(Engine engine)
+    {
+        var root = UiBuild.node(null, "UI", 0, 0, -2);
+        root.addComponent(new CameraAnchor());
+        var ui = root.addComponent(new UIController { gameScene = true });
+
+        var gems = UiBuild.node(root, "gem counter", 0, 0);
+        gems.addComponent(new SpriteView(UiSprites.GEM_COUNTER_PLATE, UI, 0));
+        UiBuild.picture(gems, "gem icon", UiSprites.GEM_ICON, 13, -12, UI, 1);
+        ui.gemCounter = gems;
+        ui.gemCount = UiBuild.label(gems, "gem count", "", 25, -16.8f, GEM_COUNT_SCALE, UI, 1, TextComponent.ALIGN.LEFT);
+
+        ui.extraButtons = buildExtraButtons(root);
+        ui.tutorial = buildTutorial(root);
+        var keys = UiBuild.picture(root, "tutorial keys", UiSprites.TUTORIAL_KEYS[0], 0, -60, UI, 3);
+        ui.tutorialKeys = keys.node.addComponent(new TutorialKeys { sr = keys, sprites = UiSprites.TUTORIAL_KEYS.Select(Sprite.get).ToArray() });
+
+        ui.cogButton = UiBuild.button(root, "cog", UiSprites.COG_UP, UiSprites.COG_DOWN, UiSprites.COG_SIZE, 0, 0, OVER_DOG, COG_ORDER);
+        ui.pauseMenu = buildPauseMenu(root);
+
+        var transition = SceneFlowTemplates.addTransition(engine, 0f);
+        ui.uiDog = transition.uiDog;
+        ui.pauseMenu.uiDog = transition.uiDog;
+        ui.pauseMenu.extraButtons = ui.extraButtons;
+        return ui;
+    }
+
+    static PauseMenu buildPauseMenu(SceneNode root)
+    {
+        float hidden = -GlobalSettings.cameraZoomNormalSize * GlobalSettings.screenRatio - PauseMenu.WAIT_OFFSET;
+        var n = UiBuild.node(root, "pause menu", hidden, 0);
+        n.addComponent(new SpriteView(UiSprites.PAUSE_PANEL, OVER_DOG, PAUSE_ORDER));
+        UiBuild.label(n, "title", "PAUSED", 0, RIBBON_Y - 4.8f, 0.8f, OVER_DOG, PAUSE_ORDER + 2);
+        return n.addComponent(new PauseMenu
+        {
+            continueButton = UiBuild.button(n, "continue", UiSprites.CONTINUE_UP, UiSprites.CONTINUE_DOWN, UiSprites.CONTINUE_SIZE, 0, 16, OVER_DOG, PAUSE_ORDER + 1),
+            restartButton = UiBuild.button(n, "restart", UiSprites.RESTART_UP, UiSprites.RESTART_DOWN, UiSprites.ROUND_BUTTON_SIZE, -48, -40, OVER_DOG, PAUSE_ORDER + 1),
+            dogToysButton = UiBuild.button(n, "dog toys", UiSprites.DOG_TOYS_UP, UiSprites.DOG_TOYS_DOWN, UiSprites.ROUND_BUTTON_SIZE, 0, -40, OVER_DOG, PAUSE_ORDER + 1),
+            exitButton = UiBuild.button(n, "exit", UiSprites.EXIT_UP, UiSprites.EXIT_DOWN, UiSprites.ROUND_BUTTON_SIZE, 48, -40, OVER_DOG, PAUSE_ORDER + 1),
+        });
+    }
+
+    static ExtraButtons buildExtraButtons(SceneNode root)
+    {
+        var bar = UiBuild.node(root, "extra buttons", 0, GlobalSettings.cameraZoomNormalSize + 40f);
+        bar.addComponent(new SpriteView(UiSprites.EXTRA_BAR, UI, 0));
+        var size = UiSprites.EXTRA_BUTTON_SIZE;
+        return bar.addComponent(new ExtraButtons
+        {
+            achievementsButton = UiBuild.button(bar, "achievements", UiSprites.ACHIEVEMENTS_GREYED, UiSprites.ACHIEVEMENTS_GREYED, size, -54, 0, UI, 1),
+            shareButton = UiBuild.button(bar, "share", UiSprites.SHARE_UP, UiSprites.SHARE_DOWN, size, -18, 0, UI, 1),
+            removeAdsButton = UiBuild.button(bar, "remove ads", UiSprites.REMOVE_ADS_UP, UiSprites.REMOVE_ADS_DOWN, size, 18, 0, UI, 1),
+            vorquilButton = UiBuild.button(bar, "more games", UiSprites.EXTRA_MORE_GAMES_UP, UiSprites.EXTRA_MORE_GAMES_DOWN, size, 54, 0, UI, 1),
+            achievementGreyedOutSprite = Sprite.get(UiSprites.ACHIEVEMENTS_GREYED),
+            achievementNormalSpriteUp = Sprite.get(UiSprites.ACHIEVEMENTS_UP),
+            achievementNormalSpriteDown = Sprite.get(UiSprites.ACHIEVEMENTS_DOWN),
+            // The bar slides down into view as the game scene opens.
+            enterTimer = 1,
+        });
+    }
+
+    static Tutorial buildTutorial(SceneNode root)
+    {
+        var hand = UiBuild.picture(root, "tutorial", UiSprites.TUTORIAL_HAND, TUTORIAL_X, TUTORIAL_Y, UI, 3);
+        var line = UiBuild.picture(hand.node, "line", UiSprites.TUTORIAL_TRAIL_START, 0, 0, UI, 2).node;
+        var mid = UiBuild.picture(line, "line mid", UiSprites.TUTORIAL_TRAIL_MID, 0, 0, UI, 2);
+        var end = UiBuild.picture(line, "line end", UiSprites.TUTORIAL_TRAIL_END, 0, -1, UI, 2);
+        return hand.node.addComponent(new Tutorial
+        {
+            sr = hand, line = line, lineMid = mid.node, lineEnd = end.node, lineMidSr = mid, lineEndSr = end,
+        });
+    }
+
+    /// <summary>The options panel and its clear-data confirmation, hidden, under the title's interface root.</summary>
+    public static Settings buildOptions(SceneNode root, TitleScreen title)
+    {
+        var panel = UiBuild.node(root, "options", 0, 0);
+        panel.addComponent(new SpriteView(UiSprites.OPTIONS_PANEL, TOP, 1));
+        UiBuild.label(panel, "title", "OPTIONS", 0, RIBBON_Y - 4.8f, 0.8f, TOP, 3);
+        UiBuild.label(panel, "music label", "MUSIC", -45, -12, 0.5f, TOP, 3);
+        UiBuild.label(panel, "sound label", "SOUND", 45, -12, 0.5f, TOP, 3);
+        var settings = panel.addComponent(new Settings
+        {
+            titleScreen = title,
+            musicOnButton = UiBuild.button(panel, "music on", UiSprites.MUSIC_ON_UP, UiSprites.MUSIC_ON_DOWN, UiSprites.SWITCH_SIZE, -45, 18, TOP, 2),
+            musicOffButton = UiBuild.button(panel, "music off", UiSprites.MUSIC_OFF_UP, UiSprites.MUSIC_OFF_DOWN, UiSprites.SWITCH_SIZE, -45, 18, TOP, 2),
+            sfxOnButton = UiBuild.button(panel, "sfx on", UiSprites.SFX_ON_UP, UiSprites.SFX_ON_DOWN, UiSprites.SWITCH_SIZE, 45, 18, TOP, 2),
+            sfxOffButton = UiBuild.button(panel, "sfx off", UiSprites.SFX_OFF_UP, UiSprites.SFX_OFF_DOWN, UiSprites.SWITCH_SIZE, 45, 18, TOP, 2),
+            restoreButton = UiBuild.button(panel, "restore", UiSprites.RESTORE_UP, UiSprites.RESTORE_DOWN, UiSprites.SMALL_BUTTON_SIZE, -60, -50, TOP, 2),
+            vorquilButton = UiBuild.button(panel, "more games", UiSprites.MORE_GAMES_UP, UiSprites.MORE_GAMES_DOWN, UiSprites.SMALL_BUTTON_SIZE, 0, -50, TOP, 2),
+            clearDataButton = UiBuild.button(panel, "clear data", UiSprites.CLEAR_DATA_UP, UiSprites.CLEAR_DATA_DOWN, UiSprites.SMALL_BUTTON_SIZE, 60, -50, TOP, 2),
+            closeButton = UiBuild.button(panel, "close", UiSprites.CLOSE_UP, UiSprites.CLOSE_DOWN, UiSprites.CLOSE_SIZE, 92, 72, TOP, 2),
+        });
+
+        // Made after the options panel, so that a back key that closes it does not close the options too.
+        var confirm = UiBuild.node(root, "clear data", 0, 0);
+        confirm.addComponent(new SpriteView(UiSprites.CLEAR_DATA_PANEL, TOP, 1));
+        UiBuild.label(confirm, "question", "CLEAR ALL DATA", 0, 0, 0.6f, TOP, 3);
+        settings.clearData = confirm.addComponent(new ClearData
+        {
+            settings = settings,
+            yesButton = UiBuild.button(confirm, "yes", UiSprites.YES_UP, UiSprites.YES_DOWN, UiSprites.YES_NO_SIZE, -45, -28, TOP, 2),
+            noButton = UiBuild.button(confirm, "no", UiSprites.NO_UP, UiSprites.NO_DOWN, UiSprites.YES_NO_SIZE, 45, -28, TOP, 2),
+        });
+        return settings;
+    }
+}

@@ -1,0 +1,116 @@
+using Floofle.Platform;
+using Floofle.Progress;
+using Floofle.Ui;
+
+namespace Floofle.Tests.Ui.Flow;
+
+[Collection("engine")]
+public sealed class OptionsTests
+{
+    FlowFixture f = new();
+    TitleScreen title = null!;
+    Settings options => title.settings!;
+    ClearData confirm => options.clearData!;
+
+    void openTitle()
+    {
+        f.load("TitleScreen");
+        title = f.the<TitleScreen>();
+        f.frames(5);
+    }
+
+    void openOptions()
+    {
+        f.click(title.cog!);
+        Assert.True(options.isOpen());
+        f.frames(6);
+    }
+
+    [Theory]
+    [InlineData("music", SavedProgress.MUSIC_ENABLED)]
+    [InlineData("effects", SavedProgress.SFX_ENABLED)]
+    public void a_switched_off_option_is_stored_at_once_and_holds_after_a_restart(string option, string key)
+    {
+        openTitle();
+        openOptions();
+        Assert.Equal(0f, f.engine.time.timeScale);
+        f.click(option == "music" ? options.musicOnButton! : options.sfxOnButton!);
+        Assert.Equal(0, f.settings.getInt(key, 1));
+        Assert.True(f.settings.saveCount > 0);
+        Assert.True((option == "music" ? options.musicOffButton! : options.sfxOffButton!).node.activeSelf);
+        Assert.False((option == "music" ? options.musicOnButton! : options.sfxOnButton!).node.activeSelf);
+
+        // A fresh start of the app on the same store.
+        f = new FlowFixture(f.settings);
+        openTitle();
+        var sound = SoundManager.getInstance();
+        Assert.Equal(option == "music" ? 0 : 1, sound.musicEnabled);
+        Assert.Equal(option == "music" ? 1 : 0, sound.sfxEnabled);
+        Assert.Equal(option == "music", !f.audio.played.Any(p => p.clip == "music_intro"));
+        openOptions();
+        Assert.True((option == "music" ? options.musicOffButton! : options.sfxOffButton!).node.activeSelf);
+
+        // And back on.
+        f.click(option == "music" ? options.musicOffButton! : options.sfxOffButton!);
+        Assert.Equal(1, f.settings.getInt(key, 0));
+        if (option == "music") Assert.Contains(f.audio.played, p => p.clip == "music_intro");
+    }
+
+    [Theory]
+    [InlineData("yes")]
+    [InlineData("no")]
+    [InlineData("back key")]
+    public void clear_data_asks_first_and_yes_erases_everything_but_a_bought_removal_of_ads(string answer)
+    {
+        f.settings.setInt(SavedProgress.TOTAL_GEMS, 50);
+        f.settings.setString(SavedProgress.ADS_REMOVED, "true");
+        f.settings.setInt(SavedProgress.MUSIC_ENABLED, 0);
+        f.settings.setInt(SavedProgress.SFX_ENABLED, 0);
+        openTitle();
+        openOptions();
+        f.click(options.clearDataButton!);
+        Assert.True(confirm.node.activeSelf);
+        Assert.False(options.isOpen());
+
+        if (answer == "back key") f.pressKey(Keys.Back);
+        else f.click(answer == "yes" ? confirm.yesButton! : confirm.noButton!);
+
+        Assert.False(confirm.node.activeSelf);
+        Assert.True(options.isOpen());
+        if (answer == "yes")
+        {
+            Assert.Equal(new[] { SavedProgress.ADS_REMOVED }, f.settings.snapshot.Keys);
+            var sound = SoundManager.getInstance();
+            Assert.Equal((1, 1), (sound.musicEnabled, sound.sfxEnabled));
+            Assert.True(options.musicOnButton!.node.activeSelf);
+            Assert.True(options.sfxOnButton!.node.activeSelf);
+            Assert.Contains("switch", f.effects);
+            Assert.Contains(f.audio.played, p => p.clip == "music_intro" && p.volume == 0.9f);
+        }
+        else
+        {
+            Assert.Equal(50, f.settings.getInt(SavedProgress.TOTAL_GEMS));
+            Assert.Equal(0, f.settings.getInt(SavedProgress.MUSIC_ENABLED, 1));
+        }
+
+        // The options answer again once the confirmation has gone.
+        var musicSwitch = options.musicOnButton!.node.activeSelf ? options.musicOnButton : options.musicOffButton!;
+        int before = f.settings.getInt(SavedProgress.MUSIC_ENABLED, 1);
+        f.click(musicSwitch);
+        Assert.Equal(1 - before, f.settings.getInt(SavedProgress.MUSIC_ENABLED, 1));
+    }
+
+    [Fact]
+    public void the_back_key_closes_the_options_and_lets_time_and_the_title_buttons_run_again()
+    {
+        openTitle();
+        openOptions();
+        Assert.False(title.playButton!.clickable);
+        Assert.True(title.darkenBackground!.activeSelf);
+        f.pressKey(Keys.Back);
+        Assert.False(options.isOpen());
+        Assert.False(title.darkenBackground.activeSelf);
+        Assert.True(title.cog!.clickable);
+        Assert.Equal(1f, f.engine.time.timeScale);
+    }
+}

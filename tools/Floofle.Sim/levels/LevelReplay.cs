@@ -1,0 +1,211 @@
+using System.Globalization;
+using Floofle.Dog;
+using Floofle.Platform;
+using Floofle.Progress;
+using Floofle.Sim.Run;
+using Floofle.Tiles;
+using Floofle.World;
+
+namespace Floofle.Sim.Levels;
+
+/// <summary>
+/// "levels replay NAME": plays a level's recorded solution (swipes by tick, in the run verb's
+/// script format) on the real game scene from the level's start, its doghouse pad, or for a level
+/// without one the left edge, where the dog arrives from the level before. Reports whether the dog
+/// reached the next level, which gems it took and whether it died.
+/// </summary>
+public static class LevelReplay
+{
+    public const string usage = """
+        levels replay NAME [--solution FILE] [--solutions-dir DIR] [--levels-dir DIR] [--seed N] [--slack N] [--trace N]
+            plays the recorded solution of level NAME (DIR/NAME.txt, by default the repository's
+            src/Floofle.Content/levels/solutions) from the level's start; --slack is how many frames
+            to keep going after the last input (default 600); --trace prints the dog every N frames.
+            Exits 0 when the dog reached the next level alive with every gem, 1 when not.
+        """;
+
+    /// <summary>Where the solutions live, relative to the repository's root.</summary>
+    public const string SOLUTIONS_PATH = "src/Floofle.Content/levels/solutions";
+
+    /// <summary>The calendar day the replay runs on, so the daily free-gems offer is always due.</summary>
+    static readonly DateTime REPLAY_DAY = new(2024, 1, 1, 12, 0, 0);
+
+    /// <summary>What a replay ended with. Gems are named by their settings key (L{level}X{x}Y{row}).</summary>
+    public sealed record Result(
+        string level,
+        int index,
+        bool startedOnPad,
+        bool reachedNext,
+        bool died,
+        IReadOnlyList<string> gemsTaken,
+        IReadOnlyList<string> gemsMissed,
+        long frames,
+        string finalState)
+    {
+        public bool clean => reachedNext && !died && gemsMissed.Count == 0;
+    }
+
+    public static int Run(string[] args)
+    {
+        if (args.Length > 0 && args[0] is "-h" or "--help" or "help")
+        {
+            Console.WriteLine(usage);
+            return 0;
+        }
+        SimOptions o;
+        try { o = SimOptions.parse(args, new HashSet<string>()); }
+        catch (ArgumentException ex) { return fail(ex.Message); }
+        if (o.positional.Count != 1) return fail("levels replay needs one level name");
+        string name = o.positional[0];
+
+        string? file = o.get("--solution");
+        if (file == null)
+        {
+            string? dir = o.get("--solutions-dir") ?? findSolutionsDir();
+            if (dir == null) return fail($"no solutions folder found (looked for {SOLUTIONS_PATH} above {Directory.GetCurrentDirectory()}); give --solutions-dir");
+            file = Path.Combine(dir, name + ".txt");
+        }
+        if (!File.Exists(file)) return fail($"no solution for \"{name}\": {file} does not exist");
+
+        InputScript script;
+        int seed, slack, trace;
+        try
+        {
+            script = InputScript.parse(File.ReadAllText(file), file);
+            seed = o.getInt("--seed", 1);
+            slack = o.getInt("--slack", 600);
+            trace = o.getInt("--trace", 0);
+        }
+        catch (Exception ex) when (ex is FormatException or ArgumentException) { return fail(ex.Message); }
+
+        string? levelsDir = o.get("--levels-dir");
+        if (levelsDir != null && !Directory.Exists(levelsDir)) return fail($"--levels-dir {levelsDir}: no such folder");
+
+        Result r;
+        try { r = replay(name, script, seed, slack, levelsDir, trace > 0 ? Console.Out : null, trace); }
+        catch (ArgumentException ex) { return fail(ex.Message); }
+
+        Console.WriteLine(report(r));
+        return r.clean ? 0 : 1;
+    }
+
+    static int fail(string message)
+    {
+        Console.Error.WriteLine(message);
+        Console.Error.WriteLine(usage);
+        return 2;
+    }
+
+    /// <summary>The lines a person reads: the verdict, then gems taken and missed.</summary>
+    public static string report(Result r)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var lines = new List<string>
+        {
+            string.Format(inv, "{0} {1} (level {2}, from its {3}): {4}, {5}, gems {6} of {7}, {8} frames",
+                r.clean ? "ok  " : "FAIL", r.level, r.index, r.startedOnPad ? "doghouse pad" : "left edge",
+                r.reachedNext ? "reached the next level" : "did not reach the next level",
+                r.died ? "died" : "alive", r.gemsTaken.Count, r.gemsTaken.Count + r.gemsMissed.Count, r.frames),
+            "  gems taken: " + (r.gemsTaken.Count == 0 ? "none" : string.Join(" ", r.gemsTaken)),
+        };
+        if (r.gemsMissed.Count > 0) lines.Add("  gems missed: " + string.Join(" ", r.gemsMissed));
+        lines.Add("  at the end: " + r.finalState);
+        return string.Join(Environment.NewLine, lines);
+    }
+
+    /// <summary>
+    /// Plays <paramref name="script"/> on a fresh game from the start of level <paramref name="name"/>,
+    /// with nothing saved. Stops when the dog enters the next level, when it dies, or
+    /// <paramref name="slack"/> frames after the script's last input.
+    /// </summary>
+    public static Result replay(string name, InputScript script, int seed = 1, int slack = 600, string? levelsDir = null,
+        TextWriter? trace = null, int traceEvery = 0)
+    {
+        var (index, challenge) = WorldBuilder.findInCatalogue(name);
+        if (index < 0 || challenge) throw new ArgumentException($"\"{name}\" is not a level of the catalogue");
+
+        Statics.resetAll();
+        var settings = new MemorySettingsStore();
+        settings.setInt("last cp", index);
+        var engine = new Engine(new EngineServices
+        {
+            settings = settings,
+            resources = new EmbeddedResourceStore(typeof(Floofle.Content.Art.ArtRegistry).Assembly),
+            clock = new ManualClock(REPLAY_DAY),
+            audio = new SilentAudioDevice(),
+            seed = seed,
+        });
+        FloofleGame.install(engine);
+        Floofle.Content.ContentLinks.install();
+        if (levelsDir != null) LevelReader.useLevelsDirectory(levelsDir);
+        engine.scenes.loadNow("Game");
+
+        var gc = GameController.instance ?? throw new InvalidOperationException("the game scene made no game controller");
+        var level = GameController.getLevel(index) ?? throw new InvalidOperationException($"level {index} was not built");
+        bool onPad = LevelPickups.padOf(level) != null;
+        if (gc.dog == null) placeAtLeftEdge(gc, level);
+
+        var gems = new List<Gem>();
+        level.node.getComponentsInChildren(gems);
+        if (level.challengeLevel != null) level.challengeLevel.node.getComponentsInChildren(gems);
+
+        bool died = false, reached = false;
+        long end = script.lastTick + slack, f = 0;
+        for (; f <= end; f++)
+        {
+            script.apply(engine, f);
+            engine.runFrame();
+            var dog = gc.dog;
+            if (trace != null && traceEvery > 0 && f % traceEvery == 0) trace.WriteLine(describe(f, dog));
+            if (dog != null && dog.deadTimer > 0) { died = true; break; }
+            if (GameController.currentLevelIndex > index) { reached = true; break; }
+        }
+
+        var taken = new List<string>();
+        var missed = new List<string>();
+        foreach (var g in gems)
+            (g.collectTimer > 0 ? taken : missed).Add(SavedProgress.gemStateKey(index, g.posX, g.posY));
+        return new Result(name, index, onPad, reached, died, taken, missed, Math.Min(f + 1, end + 1), describe(f, gc.dog));
+    }
+
+    /// <summary>
+    /// A level entered from the one before: the dog stands in the leftmost column on the highest
+    /// floor there, as a "dog" entry would put it.
+    /// </summary>
+    static void placeAtLeftEdge(GameController gc, Level level)
+    {
+        for (int row = 0; row + 1 < level.HEIGHT; row++)
+        {
+            if (level.getTile(0, row) != null || level.getTile(0, row + 1) == null) continue;
+            gc.createDog(new Vec3(level.position.x + 10f, -row * 20f - 13f, 10f));
+            return;
+        }
+        throw new ArgumentException($"level \"{level.name}\" has no floor in its leftmost column to start on");
+    }
+
+    static string describe(long frame, DogController? dog)
+    {
+        if (dog == null) return FormattableString.Invariant($"frame {frame}: no dog");
+        var h = dog.bodyParts.Count > 0 ? dog.getHeadPosition() : dog.node.position;
+        return FormattableString.Invariant(
+            $"frame {frame}: level {GameController.currentLevelIndex}, head ({h.x:0.#}, {h.y:0.#}), {dog.state}, {dog.bodyParts.Count} segments, dead {dog.deadTimer}");
+    }
+
+    /// <summary>The repository's solutions folder, looked for above the working folder and above the tool itself.</summary>
+    public static string? findSolutionsDir()
+    {
+        foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
+        {
+            for (var d = new DirectoryInfo(start); d != null; d = d.Parent)
+            {
+                var candidate = Path.Combine(d.FullName, SOLUTIONS_PATH);
+                if (Directory.Exists(candidate)) return candidate;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The level names that have a recorded solution in <paramref name="dir"/>.</summary>
+    public static IReadOnlyList<string> recordedSolutions(string dir) =>
+        Directory.GetFiles(dir, "*.txt").Select(p => Path.GetFileNameWithoutExtension(p)!).OrderBy(n => n, StringComparer.Ordinal).ToList();
+}
