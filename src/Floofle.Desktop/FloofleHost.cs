@@ -118,6 +118,9 @@ internal sealed class FloofleHost : Game
         var atlas = work.Atlas.GetAwaiter().GetResult();
         sinceStart.Mark("atlas");
         textures = new SpriteTextures(GraphicsDevice, atlas);
+        // Painting and loading leave large buffers behind; give them back before play starts.
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         sinceStart.Mark("textures");
         renderer = new SpriteRenderer(GraphicsDevice, textures);
         if (!engine.scenes.has(ShowcaseScene.Name))
@@ -221,7 +224,9 @@ internal sealed class FloofleHost : Game
             var m = GraphicsDevice.Metrics;
             Log.info($"ran {framesDrawn} frames: {renderer.LastViewCount} sprites in {m.DrawCount} draw calls " +
                      $"({textures.PageCount} atlas pages, {textures.VariantPageCount} variant pages); " +
-                     $"median frame work {MedianFrameMs():0.00} ms");
+                     $"median frame work {MedianFrameMs():0.00} ms; " +
+                     $"working set {Environment.WorkingSet / 1048576} MB, managed heap {GC.GetTotalMemory(false) / 1048576} MB, " +
+                     $"{GC.CollectionCount(2)} full collections");
             Exit();
         }
         if (screenshotPending && options.ScreenshotFile == null)

@@ -100,22 +100,13 @@ internal static class ShowcaseScene
         return any ?? FirstGlyph(atlas);
     }
 
-    /// <summary>The picture with the most fully opaque pixels (the first solid one found), to stretch into flat bands.</summary>
+    /// <summary>A solid picture to stretch into flat bands: a back tile of the cake wall (it fills its cell).</summary>
     static string MostOpaque(Atlas atlas, string fallback)
     {
-        string best = fallback;
-        double bestShare = -1;
-        foreach (var r in atlas.Regions)
-        {
-            if (r.Width < 16 || r.Height < 16) continue;
-            var px = atlas.ExtractRegion(r.Name);
-            int solid = 0;
-            for (int i = 3; i < px.Length; i += 4) if (px[i] == 255) solid++;
-            double share = solid / (double)(r.Width * r.Height);
-            if (share > bestShare) { best = r.Name; bestShare = share; }
-            if (share >= 1.0) break;
-        }
-        return best;
+        // The window drops the atlas pixels once they are textures, so this looks at names, not pixels.
+        foreach (var name in new[] { "wall_back_sponge_6_0", "wall_back_sponge_3_0" })
+            if (atlas.TryGetRegion(name, out _)) return name;
+        return fallback;
     }
 
     static string FirstGlyph(Atlas atlas) =>

@@ -56,6 +56,8 @@ internal sealed class SpriteTextures : IDisposable
             var p = atlas.Pages[i];
             pages[i] = new Texture2D(device, p.Width, p.Height, false, SurfaceFormat.Color);
             pages[i].SetData(p.Rgba);
+            // The texture holds the picture now; variants read their pixels back from it.
+            p.ReleasePixels();
         }
         variants = new VariantAtlas(device);
     }
@@ -113,7 +115,7 @@ internal sealed class SpriteTextures : IDisposable
         int q = (int)MathF.Round(Math.Clamp(threshold, 0f, 1f) * ThresholdSteps);
         if (e.Tints.TryGetValue(q, out var pair)) return pair;
         var src = e.Plain.Source;
-        var rgba = atlas.ExtractRegion(e.Plain.Name);
+        var rgba = pixelsOf(e.Plain.Name);
         var (body, keep) = SpriteVariants.SplitByThreshold(rgba, src.Width, src.Height, q / (float)ThresholdSteps);
         var b = variants.Add(body, src.Width, src.Height);
         var k = variants.Add(keep, src.Width, src.Height);
@@ -127,9 +129,18 @@ internal sealed class SpriteTextures : IDisposable
     {
         if (e.Silhouette != null) return e.Silhouette;
         var src = e.Plain.Source;
-        var sil = SpriteVariants.Silhouette(atlas.ExtractRegion(e.Plain.Name), src.Width, src.Height);
+        var sil = SpriteVariants.Silhouette(pixelsOf(e.Plain.Name), src.Width, src.Height);
         var s = variants.Add(sil, src.Width, src.Height);
         return e.Silhouette = e.Plain.WithTexture(s.texture, s.source);
+    }
+
+    /// <summary>A sprite's premultiplied pixels, read back from its page texture.</summary>
+    byte[] pixelsOf(string name)
+    {
+        var r = atlas.GetRegion(name);
+        var data = new byte[r.Width * r.Height * 4];
+        pages[r.Page].GetData(0, new Rectangle(r.X, r.Y, r.Width, r.Height), data, 0, data.Length);
+        return data;
     }
 
     public void Dispose()

@@ -16,5 +16,12 @@ public sealed class AtlasPage
 
     public int Width { get; }
     public int Height { get; }
-    public byte[] Rgba { get; }
+    /// <summary>The pixels; empty once <see cref="ReleasePixels"/> has run.</summary>
+    public byte[] Rgba { get; private set; }
+
+    /// <summary>
+    /// Drops the pixels once a renderer holds them as a texture: a page is 16 MB, and the window
+    /// should not keep every picture twice.
+    /// </summary>
+    public void ReleasePixels() => Rgba = Array.Empty<byte>();
 }

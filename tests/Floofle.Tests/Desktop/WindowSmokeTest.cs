@@ -83,6 +83,108 @@ public sealed class WindowSmokeTest
         }
     }
 
+    /// <summary>
+    /// Runs the intro into the title screen in real time with OpenAL Soft writing its output to a
+    /// WAV file, and listens: silence while the studio card appears, the intro's sounds about 1.8 s
+    /// in (tick 106), and the title music at the end.
+    /// </summary>
+    [SkippableFact]
+    public void the_intro_sounds_and_the_title_music_reach_the_speakers()
+    {
+        bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        string? xvfbRun = OnPath("xvfb-run");
+        Skip.If(!hasDisplay && xvfbRun == null, "no DISPLAY and no xvfb-run on PATH, so no window can be opened");
+
+        var dll = DesktopDll();
+        var tmp = Directory.CreateTempSubdirectory("floofle-audio-");
+        try
+        {
+            var wav = Path.Combine(tmp.FullName, "out.wav");
+            var conf = Path.Combine(tmp.FullName, "alsoft.conf");
+            File.WriteAllText(conf, $"[general]\ndrivers=wave\n[wave]\nfile={wav}\n");
+            // 480 frames at 60 a second: the intro hands over to the title at tick 220.
+            var hostArgs = new List<string> { dll, "--scene", "Intro", "--frames", "480", "--data-dir", Path.Combine(tmp.FullName, "data") };
+            var psi = hasDisplay ? new ProcessStartInfo("dotnet") : new ProcessStartInfo(xvfbRun!);
+            if (!hasDisplay) hostArgs.InsertRange(0, new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" });
+            foreach (var a in hostArgs) psi.ArgumentList.Add(a);
+            psi.RedirectStandardOutput = true;
+            psi.RedirectStandardError = true;
+            psi.UseShellExecute = false;
+            psi.Environment["ALSOFT_CONF"] = conf;
+            psi.Environment["XDG_CACHE_HOME"] = Path.Combine(tmp.FullName, "cache");
+
+            var (exit, log) = Run(psi);
+            output.WriteLine(log);
+            Assert.True(exit == 0, $"the host exited with {exit}");
+            Assert.True(File.Exists(wav), "OpenAL wrote no output file");
+
+            double[] rms = windows(File.ReadAllBytes(wav), 0.1);
+            output.WriteLine("RMS per 0.1 s: " + string.Join(" ", rms.Select(r => r.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture))));
+            int onset = Array.FindIndex(rms, r => r > 0.01);
+            Assert.True(onset >= 0, "the whole output is silent");
+            double onsetSeconds = onset * 0.1;
+            // The device opens a little before the first frame (up to ~1 s after start with a cold art
+            // cache); tick 106 is 1.77 s after it. The bound is wide for a loaded machine.
+            Assert.InRange(onsetSeconds, 1.0, 6.0);
+            double lastSecond = rms.Skip(Math.Max(0, rms.Length - 10)).Average();
+            Assert.True(lastSecond > 0.02, $"the title music is not playing at the end (RMS {lastSecond:0.000})");
+            Assert.True(rms.Max() < 1.0);
+        }
+        finally
+        {
+            try { tmp.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>
+    /// RMS of each window of a WAV file as OpenAL Soft writes it (16-bit integer or 32-bit float
+    /// samples, plain or extensible format), over all channels.
+    /// </summary>
+    static double[] windows(byte[] file, double seconds)
+    {
+        int pos = 12, channels = 0, rate = 0, bits = 0, format = 0;
+        while (pos + 8 <= file.Length)
+        {
+            string id = System.Text.Encoding.ASCII.GetString(file, pos, 4);
+            int size = BitConverter.ToInt32(file, pos + 4);
+            int body = pos + 8;
+            if (id == "fmt ")
+            {
+                format = BitConverter.ToUInt16(file, body);
+                channels = BitConverter.ToUInt16(file, body + 2);
+                rate = BitConverter.ToInt32(file, body + 4);
+                bits = BitConverter.ToUInt16(file, body + 14);
+                // Extensible: the real format is the first two bytes of the sub-format GUID.
+                if (format == 0xFFFE) format = BitConverter.ToUInt16(file, body + 24);
+            }
+            else if (id == "data")
+            {
+                int bytesPerSample = bits / 8;
+                int length = Math.Min(size < 0 ? int.MaxValue : size, file.Length - body);
+                int frames = length / (bytesPerSample * channels);
+                int window = Math.Max(1, (int)(rate * seconds));
+                var result = new double[(frames + window - 1) / window];
+                for (int w = 0; w < result.Length; w++)
+                {
+                    double sum = 0;
+                    int n = 0;
+                    for (int f = w * window; f < Math.Min(frames, (w + 1) * window); f++)
+                    for (int ch = 0; ch < channels; ch++)
+                    {
+                        int at = body + (f * channels + ch) * bytesPerSample;
+                        double v = format == 3 ? BitConverter.ToSingle(file, at) : BitConverter.ToInt16(file, at) / 32768.0;
+                        sum += v * v;
+                        n++;
+                    }
+                    result[w] = n == 0 ? 0 : Math.Sqrt(sum / n);
+                }
+                return result;
+            }
+            pos = body + size + (size & 1);
+        }
+        throw new InvalidDataException("no data chunk in the WAV output");
+    }
+
     (int exit, string log) Run(ProcessStartInfo psi)
     {
         using var p = Process.Start(psi)!;

@@ -87,10 +87,10 @@ internal static class DogEffects
         for (int i = 0; i < 11; i++)
         {
             float a = (i * 360f / 11 + rnd.Range(-12f, 12f)) * MathF.PI / 180f;
-            float speed = rnd.Range(0.75f, 1.15f);
-            float d = (26f + 88f * Smooth(0.15f + 0.85f * k)) * speed;
+            float speed = rnd.Range(0.75f, 1f);
+            float d = (26f + 80f * Smooth(0.15f + 0.85f * k)) * speed;
             float size = rnd.Range(13f, 19f) * (1.05f - 0.62f * k);
-            float x = d * MathF.Cos(a), y = d * MathF.Sin(a) + 14f * k * k;
+            float x = d * MathF.Cos(a), y = d * MathF.Sin(a) + 6f * k * k;
             Tuft(c, x, y, size, i % 3 == 0);
         }
         for (int i = 0; i < 5; i++)
@@ -106,15 +106,18 @@ internal static class DogEffects
         c.Restore();
     }
 
-    /// <summary>A round puff of fur: three overlapping balls, caramel or cream.</summary>
+    /// <summary>A round puff of fur: a ring of small balls round a larger one, caramel or cream.</summary>
     static void Tuft(SKCanvas c, float x, float y, float r, bool cream)
     {
         var fill = cream ? DogColors.Cream : DogColors.Fur;
         var shade = cream ? DogColors.CreamShade : DogColors.FurShade;
         using var b = new SKPathBuilder();
-        b.AddCircle(x, y, r, SKPathDirection.Clockwise);
-        b.AddCircle(x - r * 0.7f, y + r * 0.35f, r * 0.62f, SKPathDirection.Clockwise);
-        b.AddCircle(x + r * 0.72f, y + r * 0.3f, r * 0.66f, SKPathDirection.Clockwise);
+        b.AddCircle(x, y, r * 0.8f, SKPathDirection.Clockwise);
+        for (int i = 0; i < 6; i++)
+        {
+            float a = (i * 60f + 15f) * MathF.PI / 180f;
+            b.AddCircle(x + r * 0.62f * MathF.Cos(a), y + r * 0.62f * MathF.Sin(a), r * 0.44f, SKPathDirection.Clockwise);
+        }
         using var raw = b.Detach();
         using var tuft = raw.Simplify() ?? new SKPath(raw);
         using var paint = SkiaStyle.RadialGradient(x - r * 0.3f, y - r * 0.4f, r * 1.7f, SkiaStyle.Shade(fill, -0.2f), shade);

@@ -201,7 +201,7 @@ internal static class DogHead
 
         EarShape Ear(int side)
         {
-            var root = At(side * 66, 38, 0.9f);
+            var root = At(side * 78, 36, 0.9f);
             // Hanging ears splay outwards; streaming ears follow the trail and still part a little.
             float hx = side * 0.42f, hy = 1f;
             float t = p.EarTrail * Deg;
@@ -209,11 +209,10 @@ internal static class DogHead
             float dx = hx * (1 - fly) + (MathF.Sin(t) + side * 0.25f) * fly;
             float dy = hy * (1 - fly) + MathF.Cos(t) * fly;
             float theta = MathF.Atan2(dx, dy) / Deg + (side < 0 ? p.EarFlapLeft : p.EarFlapRight);
-            // An ear on the far side swings out past the skull so it still shows.
-            if (root.Z < -0.05f * R) theta += side * 28f * Math.Clamp(-root.Z / R * 2f, 0f, 1f);
-            if (side > 0 && p.EarLift > 0) theta += (150f - theta) * Math.Clamp(p.EarLift, 0f, 1f);
+            if (side > 0 && p.EarLift > 0) theta += (125f - theta) * Math.Clamp(p.EarLift, 0f, 1f);
 
-            float L = 0.98f * R, w0 = 0.2f * R, w1 = 0.3f * R;
+            // A flicked ear turns its edge to us and looks shorter.
+            float L = 0.98f * R * (side > 0 ? 1f - 0.3f * Math.Clamp(p.EarLift, 0f, 1f) : 1f), w0 = 0.2f * R, w1 = 0.3f * R;
             using var b = new SKPathBuilder();
             b.MoveTo(-w0, 0);
             b.CubicTo(-w0 * 1.25f, 0.25f * L, -w1 * 1.08f, 0.42f * L, -w1, 0.7f * L);

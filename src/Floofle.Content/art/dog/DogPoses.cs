@@ -85,10 +85,10 @@ internal static class DogPoses
         var p = facing with
         {
             Tilt = facing.Tilt + 9f * w * (across ? 1f : 0.6f),
-            LookX = facing.LookX + (across ? 0.42f * w : 0f),
-            LookY = facing.LookY + (across ? 0f : 0.32f * w),
-            EarFlapLeft = facing.EarFlapLeft - 30f * lag,
-            EarFlapRight = facing.EarFlapRight - 30f * lag,
+            LookX = facing.LookX + (across ? 0.36f * w : 0f),
+            LookY = facing.LookY + (across ? 0f : 0.22f * w),
+            EarFlapLeft = facing.EarFlapLeft - (across ? 26f : 14f) * lag,
+            EarFlapRight = facing.EarFlapRight - (across ? 26f : 14f) * lag,
             Frown = env,
             Mouth = squeezed ? MouthState.Frown : facing.Mouth,
             Eyes = squeezed ? EyeState.Closed : facing.Eyes,
@@ -190,7 +190,7 @@ internal static class DogPoses
         {
             // Startled awake, ears up.
             float k = 1f - (frame - 18) / 3f;
-            return r with { Eyes = frame == 18 ? EyeState.Surprised : EyeState.Open, OffsetY = -2.5f * k, EarFly = 0.45f * k, EarTrail = 180f, LookY = r.LookY - 0.08f * k };
+            return r with { Eyes = frame == 18 ? EyeState.Surprised : EyeState.Open, OffsetY = -2.5f * k, EarFly = 0.3f * k, EarTrail = 180f, LookY = r.LookY - 0.08f * k };
         }
         float u = (frame - 20) / 12f;
         float lid = 0.35f * (1 - Smooth(u));
@@ -257,7 +257,7 @@ internal static class DogPoses
             Mouth = MouthState.Oh,
             MouthOpen = 0.2f + 0.3f * (1 - grow),
             Blush = 1f + 0.6f * grow,
-            EarFly = 0.6f * grow,
+            EarFly = 0.3f * grow,
             EarTrail = 180f,
             EarFlapLeft = 12f * wob,
             EarFlapRight = -12f * wob,

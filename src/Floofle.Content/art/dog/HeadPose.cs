@@ -78,7 +78,7 @@ internal sealed record HeadPose
     public static HeadPose Up { get; } = Facing(0f) with { Stretch = 1.06f };
 
     /// <summary>Facing right, snout out, ears trailing.</summary>
-    public static HeadPose Side { get; } = Facing(90f) with { Stretch = 1.05f, StretchAngle = 90f };
+    public static HeadPose Side { get; } = Facing(90f) with { Stretch = 1.03f, StretchAngle = 90f };
 
     /// <summary>Facing back down towards the ground, ears flung up.</summary>
     public static HeadPose Down { get; } = Facing(180f) with { Stretch = 1.04f, StretchAngle = 180f };
@@ -88,7 +88,7 @@ internal sealed record HeadPose
     {
         float a = angle * MathF.PI / 180f;
         // Straight up or down the face tips less, so the eyes stay in view.
-        float reach = 0.5f + 0.24f * MathF.Abs(MathF.Sin(a));
+        float reach = 0.5f + 0.14f * MathF.Abs(MathF.Sin(a));
         return new HeadPose
         {
             LookX = reach * MathF.Sin(a),

@@ -5,17 +5,19 @@ using SkiaSharp;
 namespace Floofle.Content.Art;
 
 /// <summary>
-/// The wicker basket the pup starts the game in, on a blue cushion: the pup (the same model as the
-/// playing dog, a little smaller) sleeps curled up, wakes, stretches its neck with a yawn, sits up
-/// and hops out to the right, leaving the basket empty.
+/// The wicker basket the pup starts the game in, on a blue cushion. The pup (the playing dog's own
+/// model and size) sleeps curled up, wakes, yawns with a stretch of the neck, sits up and climbs to
+/// its feet on the basket's rim, ending exactly where and as the game then shows the real dog (on
+/// its pad, 9 units up); the last picture is the empty basket behind it.
 /// </summary>
 public static class DogBasketPainter
 {
     const int W = 144, H = 120;
-    const float Pup = 0.62f;                       // the pup's size against the playing dog
     static readonly SKPoint RimCentre = new(72, 66);
     const float RimX = 62, RimY = 12;
     static readonly SKColor Wicker = new(0xe0, 0xb0, 0x6a), WickerDark = new(0xa8, 0x72, 0x38), WickerLight = new(0xf6, 0xd6, 0x9a);
+    // Where the game stands the real dog when the basket is done: its head point, in this picture.
+    static readonly SKPoint Standing = new(76, 56);
     static readonly SKColor Cushion = new(0x6a, 0xaa, 0xf0), CushionDark = new(0x3a, 0x72, 0xc8), CushionLight = new(0xb0, 0xd8, 0xff);
 
     public static void Register(ArtRegistry registry)
@@ -42,11 +44,11 @@ public static class DogBasketPainter
         float u = frame / (float)(count - 1);
         int f = (int)MathF.Round(u * 31);
         BackOfBasket(c, f >= 31);
-        if (f < 18) Curled(c, f);
-        else if (f < 23) Sitting(c, f);
-        else if (f < 31) Hopping(c, f);
+        if (f < 20) Curled(c, f);
+        else if (f < 26) Sitting(c, f);
         FrontOfBasket(c);
-        if (f >= 29 && f < 31) Dust(c, f);
+        // Once on its feet the pup stands in front of the rim, as the real dog is drawn.
+        if (f >= 26 && f < 31) Rising(c, f);
     }
 
     static void BackOfBasket(SKCanvas c, bool empty)
@@ -111,127 +113,100 @@ public static class DogBasketPainter
             }
     }
 
-    /// <summary>Asleep in a curl, waking, then stretching the neck up in a yawn and settling.</summary>
+    /// <summary>Asleep in a curl, waking, then a yawn with the neck stretched up.</summary>
     static void Curled(SKCanvas c, int f)
     {
         float breath = MathF.Sin(f * MathF.PI / 4f);
         // The curled body lies across the cushion, the tail wrapped over it.
-        using var body = SkiaStyle.Oval(new SKRect(40, 46 - 1.5f * breath, 118, 74));
-        using var thick = SkiaStyle.Stroke(DogColors.Outline, 2 * DogHead.Line * Pup);
+        using var body = SkiaStyle.Oval(new SKRect(50, 54 - 2f * breath, 130, 84));
+        using var thick = SkiaStyle.Stroke(DogColors.Outline, 2 * DogHead.Line);
         c.DrawPath(body, thick);
         using (var bf = SkiaStyle.Fill(DogColors.BodyFur)) c.DrawPath(body, bf);
-        using (var patch = SkiaStyle.Fill(DogColors.Patch.WithAlpha(200)))
-        {
-            c.Save();
-            c.ClipPath(body, SKClipOperation.Intersect, true);
-            c.DrawOval(new SKRect(84, 44, 104, 58), patch);
-            c.Restore();
-        }
-        using var tail = Taper.Cubic(new SKPoint(114, 62), new SKPoint(122, 48), new SKPoint(104, 40), new SKPoint(88, 46), 10f, 8f);
+        using var tail = Taper.Cubic(new SKPoint(120, 72), new SKPoint(134, 56), new SKPoint(114, 44), new SKPoint(96, 54), 15f, 12f);
         c.DrawPath(tail, thick);
-        using (var tf = SkiaStyle.Fill(DogColors.Fur)) c.DrawPath(tail, tf);
+        using (var tf = SkiaStyle.LinearGradient(new SKPoint(120, 72), new SKPoint(96, 54), new[] { DogColors.FurShade, DogColors.Fur }))
+            c.DrawPath(tail, tf);
         c.Save();
         c.ClipPath(tail, SKClipOperation.Intersect, true);
-        using (var tip = SkiaStyle.Fill(DogColors.Cream)) c.DrawCircle(88, 46, 7, tip);
+        using (var tip = SkiaStyle.Fill(DogColors.Cream)) c.DrawCircle(96, 54, 9, tip);
         c.Restore();
 
         HeadPose pose;
-        float hx = 44, hy = 50;
-        if (f < 8)
+        var at = new SKPoint(58, 70);
+        if (f < 10)
         {
-            pose = HeadPose.Rest with { Eyes = EyeState.Closed, Tilt = -18f, LookX = -0.25f, LookY = 0.1f, Blush = 1.3f, OffsetY = 1.5f * breath };
+            pose = HeadPose.Rest with { Eyes = EyeState.Closed, Tilt = -22f, LookX = -0.25f, LookY = 0.12f, Blush = 1.3f, OffsetY = 1.5f * breath };
+            Head(c, at, pose);
             // A trail of little z's floats up.
             for (int z = 0; z < 2; z++)
             {
-                float t = ((f + z * 4) % 8) / 8f;
-                Lettering.Draw(c, "Z", 58 + 10 * t + z * 4, 28 - 22 * t, 7f + 5f * t, SKColors.White, 2f, new SKColor(0x5a, 0x6a, 0xa8));
+                float t = ((f + z * 5) % 10) / 10f;
+                Lettering.Draw(c, "Z", 84 + 10 * t + z * 6, 36 - 22 * t, 8f + 4f * t, SKColors.White, 2f, new SKColor(0x5a, 0x6a, 0xa8));
             }
+            return;
         }
-        else if (f < 12)
+        if (f < 14)
         {
-            float t = (f - 8) / 3f;
+            float t = (f - 10) / 3f;
             pose = HeadPose.Rest with
             {
-                Eyes = f == 8 ? EyeState.Closed : EyeState.Open,
-                Lid = f == 9 ? 0.6f : 0f,
-                Tilt = -18f * (1 - t),
-                LookX = -0.25f + 0.6f * t,
-                GazeX = f == 11 ? 1f : 0f,
+                Eyes = f == 10 ? EyeState.Closed : EyeState.Open,
+                Lid = f == 11 ? 0.6f : 0f,
+                Tilt = -22f * (1 - t),
+                LookX = -0.25f + 0.65f * t,
+                GazeX = f == 13 ? 1f : 0f,
             };
-            hy -= 6 * t;
+            Head(c, new SKPoint(at.X + 6 * t, at.Y - 6 * t), pose);
+            return;
         }
-        else
+        // The yawn: the neck stretches up out of the curl, eyes shut, mouth wide.
+        float k = MathF.Sin((f - 14) / 5f * MathF.PI);
+        var head = new SKPoint(62, 66 - 6 * k);
+        DogBody.Segment(c, new SKPoint(head.X, 76), new SKPoint(head.X, head.Y - DogFigure.HeadToHip + 12));
+        Head(c, head, HeadPose.Rest with
         {
-            // The stretch: the neck grows up out of the curl and the pup yawns.
-            float k = MathF.Sin((f - 12) / 5f * MathF.PI);
-            float top = 44 - 12 * k;
-            c.Save();
-            c.Translate(44, 58);
-            c.Scale(Pup);
-            DogBody.Segment(c, new SKPoint(0, 0), new SKPoint(0, (top - 58) / Pup - 8));
-            c.Restore();
-            hy = top;
-            pose = HeadPose.Up with
-            {
-                LookY = -0.3f - 0.3f * k,
-                Eyes = k > 0.5f ? EyeState.Closed : EyeState.Happy,
-                Mouth = MouthState.Open,
-                MouthOpen = 0.9f * k,
-                Stretch = 1f + 0.08f * k,
-                EarFly = 0.4f,
-            };
-        }
-        Head(c, hx, hy, pose);
+            LookY = -0.16f - 0.3f * k,
+            Eyes = k > 0.4f ? EyeState.Closed : EyeState.Happy,
+            Mouth = MouthState.Open,
+            MouthOpen = 0.95f * k,
+            Stretch = 1f + 0.07f * k,
+            EarFly = 0.35f * k,
+            EarTrail = 0f,
+        });
     }
 
-    /// <summary>Sitting up in the basket, looking round to the right with a wag.</summary>
+    /// <summary>Sitting up in the basket, looking round with a wag.</summary>
     static void Sitting(SKCanvas c, int f)
     {
-        float t = (f - 18) / 4f;
-        float hx = 72, hy = 38 - 4 * Smooth(t);
+        float t = (f - 20) / 5f;
+        var head = new SKPoint(64 + (Standing.X - 64) * Smooth(t), 64 - 4 * Smooth(t));
+        var hip = new SKPoint(head.X, head.Y + DogFigure.HeadToHip + 14);
         c.Save();
-        c.Translate(hx, 70);
-        c.Scale(Pup);
+        c.Translate(hip.X, hip.Y);
         DogLegs.Paint(c, DogPoses.Wag((f * 3) % 12) with { Tuck = 0.6f });
-        DogBody.Segment(c, new SKPoint(0, 0), new SKPoint(0, (hy - 70) / Pup - 12));
         c.Restore();
-        Head(c, hx, hy, HeadPose.Rest with { LookX = 0.45f * Smooth(t), GazeX = Smooth(t), Eyes = f == 20 ? EyeState.Happy : EyeState.Open });
+        DogBody.Segment(c, hip, new SKPoint(head.X, head.Y - DogFigure.HeadToHip));
+        float look = MathF.Sin(t * MathF.PI * 1.5f);
+        Head(c, head, HeadPose.Rest with { LookX = 0.4f * look, GazeX = look, Eyes = f == 23 ? EyeState.Happy : EyeState.Open });
     }
 
-    /// <summary>The hop out to the right: a crouch, an arc through the air, gone past the edge.</summary>
-    static void Hopping(SKCanvas c, int f)
+    /// <summary>Up on its feet on the rim: a push up, a small squash, and the resting pose the real dog takes over from.</summary>
+    static void Rising(SKCanvas c, int f)
     {
-        float t = (f - 23) / 6f;
-        float x = 72 + 120 * Smooth(t);
-        float y = 58 - 20 * MathF.Sin(Math.Min(1f, t) * MathF.PI * 0.85f) + (t > 0.8f ? 30 * (t - 0.8f) : 0);
-        float squash = f == 23 ? 0.8f : t < 0.5f ? 1.1f : 1f;
-        var head = HeadPose.Side with { EarFly = 0.6f, EarTrail = t < 0.5f ? 0f : 180f, Eyes = EyeState.Happy, Mouth = MouthState.Open, MouthOpen = 0.4f };
-        c.Save();
-        c.Translate(x, y);
-        c.Scale(Pup);
-        DogFigure.Standing(c, 0, 0, head, DogPoses.Retracted with { Tuck = t < 0.1f ? 0f : 0.8f }, squash);
-        c.Restore();
+        float[] squash = { 0.86f, 1.08f, 1.04f, 0.93f, 1f };
+        float[] lift = { 6f, 3f, 0f, 0f, 0f };
+        int i = Math.Clamp(f - 26, 0, squash.Length - 1);
+        var head = i < 4
+            ? HeadPose.Rest with { Stretch = squash[i], Eyes = i == 3 ? EyeState.Happy : EyeState.Open, Mouth = i == 1 ? MouthState.Open : MouthState.Smile, MouthOpen = 0.4f }
+            : HeadPose.Rest;
+        DogFigure.Standing(c, Standing.X, Standing.Y + lift[i], head, LegsPose.Standing with { Tuck = i == 0 ? 0.5f : 0f }, squash[i]);
     }
 
-    static void Head(SKCanvas c, float x, float y, HeadPose pose)
+    static void Head(SKCanvas c, SKPoint at, HeadPose pose)
     {
         c.Save();
-        c.Translate(x, y);
-        c.Scale(Pup);
+        c.Translate(at.X, at.Y);
         DogHead.Paint(c, pose);
         c.Restore();
-    }
-
-    static void Dust(SKCanvas c, int f)
-    {
-        float t = f == 29 ? 0.3f : 0.8f;
-        using var puff = SkiaStyle.Fill(new SKColor(0xff, 0xff, 0xff, (byte)(220 * (1 - 0.5f * t))));
-        using var o = SkiaStyle.Stroke(new SKColor(0xc8, 0xb8, 0xa8, 200), 2f);
-        foreach (var (dx, dy, r) in new[] { (0f, 0f, 7f), (-10f, 3f, 5f), (8f, 4f, 5.5f) })
-        {
-            float px = 128 + dx * (1 + t), py = H - 12 + dy - 6 * t;
-            c.DrawCircle(px, py, r * (1 - 0.4f * t), puff);
-            c.DrawCircle(px, py, r * (1 - 0.4f * t), o);
-        }
     }
 }
