@@ -16,18 +16,14 @@ internal static class DogBody
     public const float FillRadius = 20f;
 
     /// <summary>
-    /// A turn starts the new segment 2.5 units (10 px) back from the old one's end, so the corner's
-    /// centre lies that far behind the end cap's pivot. The caps are discs round that centre, just
-    /// large enough to pass through the corners of the old strip's flat end, so the bend is one
-    /// smooth curve with the outline as thick as along the strips.
+    /// A turn starts the new segment 2.5 units (10 px) back from the old one's end, so at a bend
+    /// the old strip reaches that far past the new one's axis. The caps fill the outer corner
+    /// from there: each runs on from the segment's end as far as its strip's edge lies beyond the
+    /// new axis, with its far corners rounded round the same point, so the outline arc and the fur
+    /// arc are concentric, meet both straight edges tangentially and keep the outline as thick as
+    /// along the strips.
     /// </summary>
     public const float CornerBack = 10f;
-
-    /// <summary>Outline cap radius: through the outline strip's end corners (7 by 2.5 units from the centre).</summary>
-    public static readonly float OutlineCapRadius = MathF.Sqrt(OutlineRadius * OutlineRadius + CornerBack * CornerBack);
-
-    /// <summary>Fur cap radius: through the fur strip's end corners.</summary>
-    public static readonly float FillCapRadius = MathF.Sqrt(FillRadius * FillRadius + CornerBack * CornerBack);
 
     /// <summary>A strip of the outline, <paramref name="w"/> x <paramref name="h"/> px, uniform along y.</summary>
     public static void OutlineStrip(SKCanvas c, float w, float h, bool fur)
@@ -88,19 +84,38 @@ internal static class DogBody
     }
 
     /// <summary>The outline cap with its pivot (the segment's end) at (px, py), the segment running down from it.</summary>
-    public static void OutlineCap(SKCanvas c, float px, float py) =>
-        OutlineDisc(c, px, py + CornerBack, OutlineCapRadius - 0.5f);
+    public static void OutlineCap(SKCanvas c, float px, float py)
+    {
+        using var cap = Cap(px, py, OutlineRadius - 0.5f);
+        using var dark = SkiaStyle.Fill(DogColors.Outline);
+        c.DrawPath(cap, dark);
+    }
 
-    /// <summary>
-    /// The fur cap with its pivot at (px, py): only the part of its disc beyond the segment's end,
-    /// as the strip itself covers the rest and the two are shaded differently.
-    /// </summary>
+    /// <summary>The fur cap with its pivot at (px, py).</summary>
     public static void FurCap(SKCanvas c, float px, float py)
     {
-        c.Save();
-        c.ClipRect(new SKRect(px - 2 * FillCapRadius, py - 2 * FillCapRadius, px + 2 * FillCapRadius, py + 0.75f), SKClipOperation.Intersect, true);
-        FurDisc(c, px, py + CornerBack, FillCapRadius);
-        c.Restore();
+        using var cap = Cap(px, py, FillRadius);
+        using var fur = SkiaStyle.Fill(DogColors.BodyFur);
+        c.DrawPath(cap, fur);
+    }
+
+    /// <summary>
+    /// Half the strip's width either side, reaching as far beyond the end as that half width lies
+    /// beyond the corner's centre, with those far corners rounded by the same amount; a pixel and a
+    /// half behind the end too, so no smoothed edge shows where cap and strip meet.
+    /// </summary>
+    static SKPath Cap(float px, float py, float half)
+    {
+        using var b = new SKPathBuilder();
+        float r = half - CornerBack;
+        b.MoveTo(px - half, py + 1.5f);
+        b.LineTo(px - half, py);
+        b.ArcTo(new SKRect(px - half, py - r, px - half + 2 * r, py + r), 180, 90, false);
+        b.LineTo(px + half - r, py - r);
+        b.ArcTo(new SKRect(px + half - 2 * r, py - r, px + half, py + r), 270, 90, false);
+        b.LineTo(px + half, py + 1.5f);
+        b.Close();
+        return b.Detach();
     }
 
     /// <summary>

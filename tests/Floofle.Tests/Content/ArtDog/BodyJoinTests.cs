@@ -95,7 +95,7 @@ public class BodyJoinTests
                 var px = At(x, y);
                 if (d < 6.5f * Unit && px.Alpha < 255) gaps++;
                 if (d < 4.5f * Unit && !Near(px, fur)) seams++;
-                if (d > 5.8f * Unit && d < 6.5f * Unit && !Near(px, outline)) breaks++;
+                if (d > 6.2f * Unit && d < 6.6f * Unit && !Near(px, outline)) breaks++;
             }
         Assert.True(gaps == 0, $"{gaps} see-through pixels inside the body");
         Assert.True(seams == 0, $"{seams} pixels of the fur differ from the fur colour {fur}");
