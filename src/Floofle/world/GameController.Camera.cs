@@ -16,8 +16,10 @@ public sealed partial class GameController
         if (current == null) return;
         float dx = x - current.position.x;
 
-        // Nothing lies past the last level, so the index never leaves the catalogue.
-        if (dx > current.WIDTH * 20f && currentLevelIndex < LAST_LEVEL)
+        // Nothing lies past the last level, so the index never leaves the catalogue; and a level
+        // whose file is missing has no width, so it is not crossed (else the index would run on
+        // through every level beyond it, one a frame).
+        if (dx > current.WIDTH * 20f && currentLevelIndex < LAST_LEVEL && current.WIDTH > 0)
         {
             currentLevelIndex++;
             int ahead = currentLevelIndex + 1;

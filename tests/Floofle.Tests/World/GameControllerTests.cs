@@ -114,6 +114,21 @@ public sealed class GameControllerTests
     }
 
     [Fact]
+    public void a_level_whose_file_is_missing_is_entered_but_not_crossed()
+    {
+        // Only levels 0 and 1 have files: the dog walking on past level 1 enters the empty level 2
+        // and stays there, however far right it goes.
+        var gc = start(0, WorldFixture.catalogueLevels(30, 0, 1));
+        var l1 = GameController.getLevel(1)!;
+        gc.switchLevels(l1.position.x + 10);
+        gc.switchLevels(l1.position.x + 601);
+        Assert.Equal(2, GameController.currentLevelIndex);
+        for (int i = 0; i < 5; i++) gc.switchLevels(l1.position.x + 2000);
+        Assert.Equal(2, GameController.currentLevelIndex);
+        Assert.Equal(0, GameController.getLevel(2)!.WIDTH);
+    }
+
+    [Fact]
     public void at_the_last_level_nothing_is_made_ahead_and_the_index_stays_in_the_catalogue()
     {
         var gc = start(48);
