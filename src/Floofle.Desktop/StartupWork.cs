@@ -18,7 +18,14 @@ internal sealed class StartupWork
         Atlas = Task.Run(() => AtlasCache.LoadOrBuild());
         Settings = Task.Run(() => SettingsStoreFactory.open(options.DataDir));
         Sounds = new SoundBank(SoundBank.DefaultCacheDirectory);
-        SoundsRendered = firstFrame.Task.ContinueWith(_ => Sounds.RenderAll(), TaskScheduler.Default);
+        SoundsRendered = firstFrame.Task.ContinueWith(_ =>
+        {
+            Sounds.RenderAll();
+            // A first run synthesises the music, which leaves hundreds of megabytes of buffers
+            // behind; one compacting collection hands them back before play goes on.
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }, TaskScheduler.Default);
         SoundsRendered.ContinueWith(t => Log.error("sound rendering failed: " + t.Exception?.GetBaseException().Message),
             TaskContinuationOptions.OnlyOnFaulted);
     }
