@@ -12,6 +12,15 @@ public static class SimProbes
         ("level", _ => GameController.instance != null ? GameController.currentLevelIndex : null),
         ("gems", _ => GameController.instance is { } g ? new { total = g.totalGems, collected = GameController.totalGemsCollected } : null),
         ("checkpoints", _ => GameController.instance is { } g ? g.checkpoints : null),
+        ("dog", _ => GameController.instance?.dog is { } d && !d.node.isDestroyed
+            ? new
+            {
+                state = d.state.ToString(),
+                head = new[] { round(d.getHeadPosition().x), round(d.getHeadPosition().y) },
+                segments = d.bodyParts.Count,
+                dying = d.deadTimer > 0,
+            }
+            : null),
     };
 
     public static void add(string name, Func<Engine, object?> read) => probes.Add((name, read));
