@@ -30,7 +30,7 @@ internal static class GlyphText
             }
             var letter = new SceneNode(ch.ToString(), line);
             // A glyph's pivot sits on its baseline; its picture's left edge goes at the cursor.
-            letter.localPosition = new Vec3(cursor + r.PivotX / SpriteDef.PixelsPerUnit, 0, 0);
+            letter.localPosition = new Vec3(cursor + r.PivotX / r.Density, 0, 0);
             var view = letter.addComponent(new SpriteView("glyph_" + ch, layer, order));
             view.color = color;
             cursor += r.WorldWidth + Tracking;

@@ -136,8 +136,8 @@ internal static class ShowcaseScene
         if (atlas.TryGetRegion(sprite, out var r))
         {
             // The picture's centre relative to its pivot, in the node's local units.
-            cx = (r.Width * 0.5f - r.PivotX) / SpriteDef.PixelsPerUnit * (flipX ? -1 : 1) * sx;
-            cy = (r.PivotY - r.Height * 0.5f) / SpriteDef.PixelsPerUnit * (flipY ? -1 : 1) * sy;
+            cx = (r.Width * 0.5f - r.PivotX) / r.Density * (flipX ? -1 : 1) * sx;
+            cy = (r.PivotY - r.Height * 0.5f) / r.Density * (flipY ? -1 : 1) * sy;
         }
         float rad = rotation * MathF.PI / 180f, cos = MathF.Cos(rad), sin = MathF.Sin(rad);
         node.localPosition = new Vec3(x - (cos * cx - sin * cy), y - (sin * cx + cos * cy), z);

@@ -20,6 +20,7 @@ public sealed class Atlas
             var p = pages[r.Page];
             if (r.X < 0 || r.Y < 0 || r.Width < 1 || r.Height < 1 || r.X + r.Width > p.Width || r.Y + r.Height > p.Height)
                 throw new ArgumentException($"region '{r.Name}' ({r.X}, {r.Y}, {r.Width} x {r.Height}) lies outside its {p.Width} x {p.Height} page");
+            if (!(r.Density > 0)) throw new ArgumentException($"region '{r.Name}' has a density of {r.Density} px per unit");
             if (!byName.TryAdd(r.Name, r)) throw new ArgumentException($"region '{r.Name}' appears twice");
         }
     }

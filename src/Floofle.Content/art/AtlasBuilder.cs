@@ -36,7 +36,7 @@ public static class AtlasBuilder
             var pl = placements[i];
             Blit(pixels[i], s.Width, s.Height, pageBytes[pl.Page], pageSizes[pl.Page].Width, pageSizes[pl.Page].Height,
                 pl.X, pl.Y, padding);
-            regions[i] = new AtlasRegion(s.Name, pl.Page, pl.X, pl.Y, s.Width, s.Height, s.PivotX, s.PivotY);
+            regions[i] = new AtlasRegion(s.Name, pl.Page, pl.X, pl.Y, s.Width, s.Height, s.PivotX, s.PivotY, s.Density);
         }
         var pages = pageSizes.Select((sz, p) => new AtlasPage(sz.Width, sz.Height, pageBytes[p])).ToArray();
         return new Atlas(pages, regions);

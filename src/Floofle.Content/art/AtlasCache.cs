@@ -14,7 +14,8 @@ namespace Floofle.Content.Art;
 /// </summary>
 public static partial class AtlasCache
 {
-    const int FormatVersion = 1;
+    // 2: regions carry their density.
+    const int FormatVersion = 2;
     const string IndexFile = "index.json";
 
     /// <summary>
@@ -86,7 +87,7 @@ public static partial class AtlasCache
                 return false;
             }
             if (index.Regions.Count != registry.Count
-                || index.Regions.Where((r, i) => r.Name != registry.All[i].Name).Any())
+                || index.Regions.Where((r, i) => r.Name != registry.All[i].Name || r.Density != registry.All[i].Density).Any())
             {
                 problem = "an index of other sprites";
                 return false;
@@ -104,7 +105,7 @@ public static partial class AtlasCache
                 pages[p] = new AtlasPage(entry.Width, entry.Height, rgba);
             }
             var regions = index.Regions
-                .Select(r => new AtlasRegion(r.Name!, r.Page, r.X, r.Y, r.Width, r.Height, r.PivotX, r.PivotY))
+                .Select(r => new AtlasRegion(r.Name!, r.Page, r.X, r.Y, r.Width, r.Height, r.PivotX, r.PivotY, r.Density))
                 .ToArray();
             atlas = new Atlas(pages, regions);
             problem = "";
@@ -141,7 +142,7 @@ public static partial class AtlasCache
                 index.Regions.Add(new CacheRegion
                 {
                     Name = r.Name, Page = r.Page, X = r.X, Y = r.Y, Width = r.Width, Height = r.Height,
-                    PivotX = r.PivotX, PivotY = r.PivotY,
+                    PivotX = r.PivotX, PivotY = r.PivotY, Density = r.Density,
                 });
             File.WriteAllBytes(Path.Combine(temp, IndexFile), JsonSerializer.SerializeToUtf8Bytes(index, CacheJson.Default.CacheIndex));
 
@@ -244,6 +245,7 @@ public static partial class AtlasCache
         public int Height { get; set; }
         public float PivotX { get; set; }
         public float PivotY { get; set; }
+        public float Density { get; set; }
     }
 
     [JsonSerializable(typeof(CacheIndex))]

@@ -1,8 +1,12 @@
 namespace Floofle.Content.Art;
 
-/// <summary>Where a sprite lies in the atlas: page, pixel rectangle and pivot (pixels from its top-left).</summary>
-public sealed record AtlasRegion(string Name, int Page, int X, int Y, int Width, int Height, float PivotX, float PivotY)
+/// <summary>
+/// Where a sprite lies in the atlas: page, pixel rectangle, pivot (pixels from its top-left) and how
+/// many of its pixels make one world unit.
+/// </summary>
+public sealed record AtlasRegion(string Name, int Page, int X, int Y, int Width, int Height, float PivotX, float PivotY,
+    float Density = SpriteDef.PixelsPerUnit)
 {
-    public float WorldWidth => Width / SpriteDef.PixelsPerUnit;
-    public float WorldHeight => Height / SpriteDef.PixelsPerUnit;
+    public float WorldWidth => Width / Density;
+    public float WorldHeight => Height / Density;
 }

@@ -52,8 +52,11 @@ public static class DogPainter
         Kind.Head => new SpriteDef(name, HeadSize, HeadSize, HeadPivot, HeadPivot, paint, Group(group)),
         Kind.Legs => new SpriteDef(name, LegsWidth, LegsHeight, LegsWidth / 2f, LegsPivotY, paint, Group(group)),
         Kind.Impact => new SpriteDef(name, ImpactSize, ImpactSize, ImpactSize / 2f, ImpactSize / 2f, paint, Group(group)),
-        _ => new SpriteDef(name, DeathSize, DeathSize, DeathSize / 2f, DeathSize / 2f, paint, Group(group)),
+        _ => new SpriteDef(name, DeathSize, DeathSize, DeathSize / 2f, DeathSize / 2f, paint, Group(group), DeathDensity),
     };
+
+    /// <summary>The death frames fly by, but their fine eye lines blur at 2 px per unit: 3 matches the screen.</summary>
+    const float DeathDensity = 3f;
 
     static string Group(string prefix) => prefix.TrimEnd('_');
 

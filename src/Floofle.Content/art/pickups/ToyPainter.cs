@@ -11,6 +11,9 @@ namespace Floofle.Content.Art;
 public static class ToyPainter
 {
     const int ToySize = 96, GlowSize = 176;
+
+    /// <summary>The glow and the burst are soft and brief; the toy itself keeps full detail.</summary>
+    const float EffectDensity = 2f;
     static readonly SKColor Gold = new(0xff, 0xcf, 0x3a);
 
     // Each toy is painted once into a picture the burst frames reuse.
@@ -30,13 +33,13 @@ public static class ToyPainter
             {
                 int frame = i;
                 registry.Add(new SpriteDef(PickupSprites.toyGlow(k) + "_" + Num(i), GlowSize, GlowSize, GlowSize / 2f, GlowSize / 2f,
-                    c => Glow(c, toy, frame, PickupSprites.TOY_GLOW_FRAMES), group));
+                    c => Glow(c, toy, frame, PickupSprites.TOY_GLOW_FRAMES), group, EffectDensity));
             }
             for (int i = 0; i < PickupSprites.TOY_COLLECT_FRAMES; i++)
             {
                 int frame = i;
                 registry.Add(new SpriteDef(PickupSprites.toyCollect(k) + "_" + Num(i), GlowSize, GlowSize, GlowSize / 2f, GlowSize / 2f,
-                    c => Collect(c, toy, frame, PickupSprites.TOY_COLLECT_FRAMES), group));
+                    c => Collect(c, toy, frame, PickupSprites.TOY_COLLECT_FRAMES), group, EffectDensity));
             }
         }
         registry.Add(new SpriteDef(PickupSprites.TOY_STAR, 24, 24, 12, 12, c => Star(c, 12, 12, 10.5f, 0f), "toy_star"));

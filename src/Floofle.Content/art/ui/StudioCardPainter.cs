@@ -19,7 +19,7 @@ public static class StudioCardPainter
     public static void Register(ArtRegistry r)
     {
         int bw = (int)(400 * U), bh = (int)(240 * U);
-        r.Add(new SpriteDef(UiSprites.INTRO_BACKGROUND, bw, bh, bw / 2f, bh / 2f, c => Backdrop(c, bw, bh), Group));
+        r.Add(new SpriteDef(UiSprites.INTRO_BACKGROUND, bw, bh, bw / 2f, bh / 2f, c => Backdrop(c, bw, bh), Group, 2f)); // a soft glow: no detail to lose
         int w = (int)(180 * U), h = (int)(100 * U);
         r.Add(new SpriteDef(UiSprites.STUDIO_CARD, w, h, w / 2f, h / 2f, c => Card(c, w, h), Group));
     }

@@ -14,6 +14,9 @@ public static class TitleDogPainter
     const float Ground = H - 4f;
     const string Group = "ui title dog";
 
+    /// <summary>The screen shows the title at about 3 px per unit; the frames need no more.</summary>
+    const float Density = 3f;
+
     /// <summary>The pup's size against its size in play.</summary>
     const float K = 2f;
 
@@ -50,7 +53,7 @@ public static class TitleDogPainter
         {
             c.Translate(W / 2f, Ground);
             paint(c);
-        }, Group));
+        }, Group, Density));
 
     static void Wobble(SKCanvas c, int side)
     {

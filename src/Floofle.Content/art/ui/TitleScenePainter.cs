@@ -15,13 +15,16 @@ public static class TitleScenePainter
     const int BW = (int)(400 * U), BH = (int)(240 * U);
     const int GW = (int)(400 * U), GH = (int)(56 * U);
 
+    /// <summary>The backdrop fills the screen at about 3 px per unit and is all soft shapes.</summary>
+    const float BackdropDensity = 2f;
+
     static readonly SKColor SkyTop = new(0x86, 0xc9, 0xee);
     static readonly SKColor SkyMid = new(0xc4, 0xe6, 0xf6);
     static readonly SKColor Horizon = new(0xff, 0xe2, 0xd8);
 
     public static void Register(ArtRegistry r)
     {
-        r.Add(new SpriteDef(UiSprites.TITLE_BACKGROUND, BW, BH, BW / 2f, BH / 2f, Backdrop, Group));
+        r.Add(new SpriteDef(UiSprites.TITLE_BACKGROUND, BW, BH, BW / 2f, BH / 2f, Backdrop, Group, BackdropDensity));
         r.Add(new SpriteDef(UiSprites.TITLE_GROUND, GW, GH, GW / 2f, GH, Ground, Group));
     }
 

@@ -16,15 +16,18 @@ public static class TransitionDogPainter
     const int H = (int)(232 * U);
     const int ButtW = (int)(205 * U), FaceW = (int)(261 * U), TorsoW = (int)(1 * U);
 
+    /// <summary>The pup fills the screen for a moment while it runs past, so it is stored coarser.</summary>
+    const float Density = 2f;
+
     // The body band's edges; the screen shows 40 px to 888 px of it, so its outline stays off screen.
     const float Top = 20f, Bottom = H - 20f;
     const float Line = 18f, Fine = 8f;
 
     public static void Register(ArtRegistry r)
     {
-        r.Add(new SpriteDef(UiSprites.TRANSITION_DOG_BUTT, ButtW, H, ButtW / 2f, H / 2f, Butt, Group));
-        r.Add(new SpriteDef(UiSprites.TRANSITION_DOG_TORSO, TorsoW, H, TorsoW / 2f, H / 2f, Torso, Group));
-        r.Add(new SpriteDef(UiSprites.TRANSITION_DOG_FACE, FaceW, H, FaceW / 2f, H / 2f, Face, Group));
+        r.Add(new SpriteDef(UiSprites.TRANSITION_DOG_BUTT, ButtW, H, ButtW / 2f, H / 2f, Butt, Group, Density));
+        r.Add(new SpriteDef(UiSprites.TRANSITION_DOG_TORSO, TorsoW, H, TorsoW / 2f, H / 2f, Torso, Group, Density));
+        r.Add(new SpriteDef(UiSprites.TRANSITION_DOG_FACE, FaceW, H, FaceW / 2f, H / 2f, Face, Group, Density));
         for (int i = 0; i < UiSprites.LOADING.Length; i++)
         {
             int frame = i;

@@ -1,4 +1,5 @@
 using Floofle.Content.Art;
+using SkiaSharp;
 
 namespace Floofle.Tests.Content.Art;
 
@@ -90,5 +91,44 @@ public class AtlasBuilderTests
         var sprites = new[] { new SpriteDef("broken_piece", 4, 4, 0, 0, _ => throw new InvalidOperationException("no paint")) };
         var e = Assert.Throws<InvalidOperationException>(() => AtlasBuilder.Build(sprites));
         Assert.Contains("broken_piece", e.Message);
+    }
+
+    [Fact]
+    public void ACoarserSpriteKeepsItsWorldSizeAndPivotAndItsPainterNeedsNoChange()
+    {
+        // A 40 x 24 design-px sprite (10 x 6 units) with its pivot off centre; the painter fills its
+        // right half in design pixels.
+        static SpriteDef At(float density) => new("half_" + density, 40, 24, 10, 24, c =>
+        {
+            using var p = SkiaStyle.Fill(SKColors.Red);
+            c.DrawRect(20, 0, 20, 24, p);
+        }, "test", density);
+        var full = At(4f);
+        var coarse = At(2f);
+        Assert.Equal((40, 24, 10f, 24f, 4f), (full.Width, full.Height, full.PivotX, full.PivotY, full.Density));
+        Assert.Equal((20, 12, 5f, 12f, 2f), (coarse.Width, coarse.Height, coarse.PivotX, coarse.PivotY, coarse.Density));
+        Assert.Equal((full.WorldWidth, full.WorldHeight), (coarse.WorldWidth, coarse.WorldHeight));
+        Assert.Equal((full.PivotX / full.Density, full.PivotY / full.Density), (coarse.PivotX / coarse.Density, coarse.PivotY / coarse.Density));
+
+        var atlas = AtlasBuilder.Build(new[] { full, coarse });
+        var r = atlas.GetRegion(coarse.Name);
+        Assert.Equal((20, 12, 5f, 12f, 2f), (r.Width, r.Height, r.PivotX, r.PivotY, r.Density));
+        Assert.Equal((10f, 6f), (r.WorldWidth, r.WorldHeight));
+        Assert.Equal(4f, atlas.GetRegion(full.Name).Density);
+
+        // The painter's design coordinates were scaled: the red half is the stored picture's right half.
+        var px = atlas.ExtractRegion(coarse.Name);
+        for (int y = 0; y < r.Height; y++)
+        {
+            Assert.Equal(0, ArtFixtures.At(px, r.Width, 9, y, 3));
+            Assert.Equal(255, ArtFixtures.At(px, r.Width, 10, y, 3));
+            Assert.Equal(255, ArtFixtures.At(px, r.Width, 19, y, 3));
+        }
+
+        // An odd design size rounds the stored picture up rather than cutting the painting off.
+        var odd = new SpriteDef("odd", 41, 23, 0, 0, _ => { }, null, 2f);
+        Assert.Equal((21, 12), (odd.Width, odd.Height));
+        Assert.Throws<ArgumentException>(() => new SpriteDef("dense", 4, 4, 0, 0, _ => { }, null, 8f));
+        Assert.Throws<ArgumentException>(() => new SpriteDef("empty", 4, 4, 0, 0, _ => { }, null, 0f));
     }
 }

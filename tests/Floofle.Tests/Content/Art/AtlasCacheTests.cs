@@ -45,7 +45,15 @@ public class AtlasCacheTests
         }
     }
 
-    public static TheoryData<string> Damage() => new() { "truncated page", "flipped page byte", "missing page", "garbage index", "missing index", "index of other sprites" };
+    public static TheoryData<string> Damage() => new() { "truncated page", "flipped page byte", "missing page", "garbage index", "missing index", "index of other sprites",
+        "index of the old format", "index without densities" };
+
+    static string WithoutDensities(string json)
+    {
+        string stripped = System.Text.RegularExpressions.Regex.Replace(json, ",\"density\":[0-9.]+", "");
+        Assert.NotEqual(json, stripped);
+        return stripped;
+    }
 
     [Theory]
     [MemberData(nameof(Damage))]
@@ -70,6 +78,10 @@ public class AtlasCacheTests
                 case "garbage index": File.WriteAllText(index, "{\"version\": 1, \"pages\": [ {\"file\""); break;
                 case "missing index": File.Delete(index); break;
                 case "index of other sprites": File.WriteAllText(index, File.ReadAllText(index).Replace("box_a", "box_z")); break;
+                case "index of the old format":
+                    File.WriteAllText(index, WithoutDensities(File.ReadAllText(index)).Replace("\"version\":2", "\"version\":1"));
+                    break;
+                case "index without densities": File.WriteAllText(index, WithoutDensities(File.ReadAllText(index))); break;
             }
 
             Atlas rebuilt = null!;

@@ -84,7 +84,8 @@ public class DogArtNamesTests
 
     public static TheoryData<string, int, int, float, float> Contract => new()
     {
-        // Name, picture in px (4 per unit), pivot in px from the top-left, as the name classes describe.
+        // Name, picture and pivot (from the top-left) in 4-px units, as the name classes describe; the
+        // stored picture may be coarser, so sizes are compared in the world.
         { DogSprites.START_STRAIGHT + "0", 128, 128, 64, 64 },
         { DogSprites.LAND + "16", 128, 128, 64, 64 },
         { DogSprites.LATCH_SIDE, 128, 128, 64, 64 },
@@ -128,6 +129,7 @@ public class DogArtNamesTests
     public void SizeAndPivotAreTheOnesTheCodeExpects(string name, int w, int h, float px, float py)
     {
         var s = ArtRegistry.Default.Get(name);
-        Assert.Equal((w, h, px, py), (s.Width, s.Height, s.PivotX, s.PivotY));
+        const float Ppu = SpriteDef.PixelsPerUnit;
+        Assert.Equal((w / Ppu, h / Ppu, px / Ppu, py / Ppu), (s.WorldWidth, s.WorldHeight, s.PivotX / s.Density, s.PivotY / s.Density));
     }
 }

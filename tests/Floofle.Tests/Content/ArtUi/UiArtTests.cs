@@ -7,8 +7,6 @@ namespace Floofle.Tests.Content.ArtUi;
 
 public class UiArtTests
 {
-    const float Ppu = SpriteDef.PixelsPerUnit;
-
     /// <summary>Every sprite name the screens declare: the const strings and the string arrays of UiSprites.</summary>
     static List<(string Field, string Name)> DeclaredNames()
     {
@@ -97,7 +95,7 @@ public class UiArtTests
     public void PicturesHaveTheSizeAndPivotTheScreensUse(string name, float w, float h, float px, float py)
     {
         var s = ArtRegistry.Default.Get(name);
-        Assert.Equal((w * Ppu, h * Ppu, px * Ppu, py * Ppu), ((float)s.Width, (float)s.Height, s.PivotX, s.PivotY));
+        Assert.Equal((w, h, px, py), (s.WorldWidth, s.WorldHeight, s.PivotX / s.Density, s.PivotY / s.Density));
     }
 
     [Fact]
@@ -149,7 +147,7 @@ public class UiArtTests
         Assert.True(ColumnDifference(face, f.Width, 0, torso, t.Width, 0, t.Height) < 1, "the face does not join the torso");
         Assert.True(ColumnDifference(butt, b.Width, b.Width - 1, torso, t.Width, 0, t.Height) < 1, "the butt does not join the torso");
         // The slice covers the whole screen height (212 units) when centred.
-        int margin = (int)((232 - 212) / 2 * Ppu);
+        int margin = (int)((232 - 212) / 2 * t.Density);
         for (int y = margin; y < t.Height - margin; y++) Assert.Equal(255, Alpha(torso, t.Width, 0, y));
     }
 
