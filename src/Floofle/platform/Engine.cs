@@ -341,7 +341,7 @@ public sealed class Engine
             sortKeys[n] = sortKey(v, i);
             n++;
         }
-        Array.Sort(sortKeys, sortViews, 0, n);
+        Array.Sort<long, SpriteView>(sortKeys, sortViews, 0, n, null);
         for (int i = 0; i < n; i++) into.Add(sortViews[i]);
         Array.Clear(sortViews, 0, n);
     }
