@@ -20,35 +20,11 @@ public sealed class WindowSmokeTest
     [SkippableFact]
     public void showcase_window_runs_frames_and_saves_a_picture()
     {
-        bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        string? xvfbRun = OnPath("xvfb-run");
-        Skip.If(!hasDisplay && xvfbRun == null, "no DISPLAY and no xvfb-run on PATH, so no window can be opened");
-
-        var dll = DesktopDll();
         var tmp = Directory.CreateTempSubdirectory("floofle-smoke-");
         try
         {
             var png = Path.Combine(tmp.FullName, "showcase.png");
-            var hostArgs = new List<string>
-            {
-                dll, "--scene", "showcase", "--screenshot", png, "--frames", "30", "--data-dir", Path.Combine(tmp.FullName, "data"),
-            };
-            ProcessStartInfo psi;
-            if (hasDisplay)
-            {
-                psi = new ProcessStartInfo("dotnet");
-            }
-            else
-            {
-                psi = new ProcessStartInfo(xvfbRun!);
-                hostArgs.InsertRange(0, new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" });
-            }
-            foreach (var a in hostArgs) psi.ArgumentList.Add(a);
-            psi.RedirectStandardOutput = true;
-            psi.RedirectStandardError = true;
-            psi.UseShellExecute = false;
-            // A private art cache: the run paints from scratch and leaves the user's cache alone.
-            psi.Environment["XDG_CACHE_HOME"] = Path.Combine(tmp.FullName, "cache");
+            var psi = HostProcess(tmp, "--scene", "showcase", "--screenshot", png, "--frames", "30");
 
             var (exit, log) = Run(psi);
             output.WriteLine(log);
@@ -91,11 +67,6 @@ public sealed class WindowSmokeTest
     [SkippableFact]
     public void the_intro_sounds_and_the_title_music_reach_the_speakers()
     {
-        bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        string? xvfbRun = OnPath("xvfb-run");
-        Skip.If(!hasDisplay && xvfbRun == null, "no DISPLAY and no xvfb-run on PATH, so no window can be opened");
-
-        var dll = DesktopDll();
         var tmp = Directory.CreateTempSubdirectory("floofle-audio-");
         try
         {
@@ -103,15 +74,8 @@ public sealed class WindowSmokeTest
             var conf = Path.Combine(tmp.FullName, "alsoft.conf");
             File.WriteAllText(conf, $"[general]\ndrivers=wave\n[wave]\nfile={wav}\n");
             // 480 frames at 60 a second: the intro hands over to the title at tick 220.
-            var hostArgs = new List<string> { dll, "--scene", "Intro", "--frames", "480", "--data-dir", Path.Combine(tmp.FullName, "data") };
-            var psi = hasDisplay ? new ProcessStartInfo("dotnet") : new ProcessStartInfo(xvfbRun!);
-            if (!hasDisplay) hostArgs.InsertRange(0, new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" });
-            foreach (var a in hostArgs) psi.ArgumentList.Add(a);
-            psi.RedirectStandardOutput = true;
-            psi.RedirectStandardError = true;
-            psi.UseShellExecute = false;
+            var psi = HostProcess(tmp, "--scene", "Intro", "--frames", "480");
             psi.Environment["ALSOFT_CONF"] = conf;
-            psi.Environment["XDG_CACHE_HOME"] = Path.Combine(tmp.FullName, "cache");
 
             var (exit, log) = Run(psi);
             output.WriteLine(log);
@@ -183,6 +147,32 @@ public sealed class WindowSmokeTest
             pos = body + size + (size & 1);
         }
         throw new InvalidDataException("no data chunk in the WAV output");
+    }
+
+    /// <summary>
+    /// The desktop host with these arguments, its own data folder and art cache under tmp, on the
+    /// current display or under xvfb-run; skips the test when neither can be had.
+    /// </summary>
+    ProcessStartInfo HostProcess(DirectoryInfo tmp, params string[] args)
+    {
+        bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        string? xvfbRun = OnPath("xvfb-run");
+        Skip.If(!hasDisplay && xvfbRun == null, "no DISPLAY and no xvfb-run on PATH, so no window can be opened");
+
+        var psi = new ProcessStartInfo(hasDisplay ? "dotnet" : xvfbRun!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (!hasDisplay) foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) psi.ArgumentList.Add(a);
+        psi.ArgumentList.Add(DesktopDll());
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(Path.Combine(tmp.FullName, "data"));
+        // A private art cache: the run paints from scratch and leaves the user's cache alone.
+        psi.Environment["XDG_CACHE_HOME"] = Path.Combine(tmp.FullName, "cache");
+        return psi;
     }
 
     (int exit, string log) Run(ProcessStartInfo psi)

@@ -64,8 +64,7 @@ public sealed class LevelRender : IDisposable
 
         atlas ??= AtlasCache.LoadOrBuild();
         Statics.resetAll();
-        var engine = LevelsVerb.NewEngine();
-        if (levelsDir != null) LevelReader.useLevelsDirectory(levelsDir);
+        var engine = LevelsVerb.NewEngine(levelsDir);
 
         var errors = new List<string>();
         LevelReader.read(name, errors);
@@ -74,7 +73,6 @@ public sealed class LevelRender : IDisposable
         Log.toConsole = false; // the neighbours' files may be missing; only this level's matter
         try
         {
-            FloofleGame.install(engine);
             if (GlobalSettings.instance == null) new SceneNode("GlobalSettings").addComponent<GlobalSettings>();
             SavedProgress.lastCheckpoint = index;
             GameController.create();

@@ -127,17 +127,7 @@ public static class LevelReplay
         Statics.resetAll();
         var settings = new MemorySettingsStore();
         settings.setInt("last cp", index);
-        var engine = new Engine(new EngineServices
-        {
-            settings = settings,
-            resources = new EmbeddedResourceStore(typeof(Floofle.Content.Art.ArtRegistry).Assembly),
-            clock = new ManualClock(REPLAY_DAY),
-            audio = new SilentAudioDevice(),
-            seed = seed,
-        });
-        FloofleGame.install(engine);
-        Floofle.Content.ContentLinks.install();
-        if (levelsDir != null) LevelReader.useLevelsDirectory(levelsDir);
+        var engine = SimHost.createEngine(settings, seed, levelsDir, new ManualClock(REPLAY_DAY), new SilentAudioDevice());
         engine.scenes.loadNow("Game");
 
         var gc = GameController.instance ?? throw new InvalidOperationException("the game scene made no game controller");

@@ -80,17 +80,8 @@ public static class LevelsVerb
         try
         {
             Statics.resetAll();
-            var engine = NewEngine();
-            List<string> names;
-            if (levelsDir != null)
-            {
-                LevelReader.useLevelsDirectory(levelsDir);
-                names = LevelChecks.directoryNames(levelsDir);
-            }
-            else
-            {
-                names = LevelChecks.packagedNames(engine.resources);
-            }
+            var engine = NewEngine(levelsDir);
+            var names = levelsDir != null ? LevelChecks.directoryNames(levelsDir) : LevelChecks.packagedNames(engine.resources);
             return names.Select(LevelChecks.check).ToList();
         }
         finally
@@ -100,13 +91,9 @@ public static class LevelsVerb
         }
     }
 
-    internal static Engine NewEngine() => new(new EngineServices
-    {
-        settings = new MemorySettingsStore(),
-        resources = new EmbeddedResourceStore(typeof(Floofle.Content.Art.ArtRegistry).Assembly),
-        clock = new ManualClock(new DateTime(2024, 1, 1, 12, 0, 0)),
-        seed = 1,
-    });
+    /// <summary>The level tools' engine: memory store, a fixed day, seed 1.</summary>
+    internal static Engine NewEngine(string? levelsDir) =>
+        SimHost.createEngine(new MemorySettingsStore(), 1, levelsDir, new ManualClock(new DateTime(2024, 1, 1, 12, 0, 0)));
 
     // ---- render ----
 

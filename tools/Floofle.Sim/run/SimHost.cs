@@ -5,13 +5,16 @@ namespace Floofle.Sim.Run;
 /// <summary>Builds an engine the way the window host does, minus the window.</summary>
 public static class SimHost
 {
-    public static Engine createEngine(SettingsStore settings, int seed, string? levelsDir = null)
+    /// <summary>An engine on the packaged content with the game installed; the clock and audio device default to the real clock and silence.</summary>
+    public static Engine createEngine(SettingsStore settings, int seed, string? levelsDir = null,
+        IClock? clock = null, IAudioDevice? audio = null)
     {
         var engine = new Engine(new EngineServices
         {
             settings = settings,
             resources = new EmbeddedResourceStore(typeof(Floofle.Content.Art.ArtRegistry).Assembly),
-            clock = new SystemClock(),
+            clock = clock ?? new SystemClock(),
+            audio = audio,
             seed = seed,
         });
         FloofleGame.install(engine);
