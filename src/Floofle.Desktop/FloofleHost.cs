@@ -173,7 +173,7 @@ internal sealed class FloofleHost : Game
         engine.runFrame();
         (audio as MonoGameAudioDevice)?.Update();
 
-        if (engine.host is LoggingHostBridge { quitRequested: true }) Exit();
+        if (engine.host is LoggingHostBridge { quitRequested: true } || ExitSignals.Requested) Exit();
         base.Update(gameTime);
     }
 

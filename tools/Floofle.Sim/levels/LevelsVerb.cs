@@ -53,7 +53,7 @@ public static class LevelsVerb
 
     public static int Check(string[] args, TextWriter output)
     {
-        var o = SimOptions.parse(args, new HashSet<string>());
+        var o = SimOptions.parse(args, new HashSet<string>(), "--levels-dir");
         if (o.positional.Count > 0) throw new ArgumentException($"levels check takes no names, got \"{o.positional[0]}\"");
         string? dir = o.get("--levels-dir");
         if (dir != null && !Directory.Exists(dir)) throw new ArgumentException($"--levels-dir {dir}: no such folder");
@@ -103,10 +103,11 @@ public static class LevelsVerb
 
     public static int Render(string[] args, TextWriter output)
     {
-        var o = SimOptions.parse(args, new HashSet<string> { "--marks" });
+        var o = SimOptions.parse(args, new HashSet<string> { "--marks" }, "--out", "--levels-dir", "--ppu");
         if (o.positional.Count != 1) throw new ArgumentException("levels render needs one level name");
         string name = o.positional[0];
         string outPath = o.get("--out") ?? throw new ArgumentException("levels render needs --out FILE.png");
+        SimOptions.checkWritableFile("--out", outPath);
         string? dir = o.get("--levels-dir");
         if (dir != null && !Directory.Exists(dir)) throw new ArgumentException($"--levels-dir {dir}: no such folder");
         float ppu = 2f;
