@@ -13,6 +13,8 @@ internal sealed class HostOptions
     public int Seed = 1;
     public string? LevelsDir;
     public bool Help;
+    /// <summary>Start in full screen, as F11 does.</summary>
+    public bool FullScreen;
 
     public const string Usage =
         """
@@ -25,6 +27,7 @@ internal sealed class HostOptions
           --data-dir DIR      folder of the settings store (default: $XDG_DATA_HOME/floofle)
           --seed N            seed of the game's random source (default 1)
           --levels-dir DIR    read level files from this folder instead of the packed ones
+          --full-screen       start in full screen (F11 switches)
           --help              print this text
 
         Keys: arrows or WASD swipe, Escape is back, F11 full screen, F12 screenshot.
@@ -47,6 +50,9 @@ internal sealed class HostOptions
             {
                 case "--help" or "-h":
                     o.Help = true;
+                    break;
+                case "--full-screen":
+                    o.FullScreen = true;
                     break;
                 case "--scene":
                     o.Scene = Value();
