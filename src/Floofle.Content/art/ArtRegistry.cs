@@ -26,6 +26,7 @@ public sealed class ArtRegistry
         DoghousePainter.Register,
         FreeGemsSignPainter.Register,
         DogBasketPainter.Register,
+        Hazards.TimedHazardPainter.Register,
     };
 
     static readonly Lazy<ArtRegistry> DefaultRegistry = new(CreateDefault, LazyThreadSafetyMode.ExecutionAndPublication);

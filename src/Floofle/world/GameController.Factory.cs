@@ -13,12 +13,18 @@ public sealed partial class GameController
     public const int ROW_METAL_TILE = 3;
     public const int ROW_BACK_DECOR = 4;
     public const int ROW_MINE = 10;
+    public const int ROW_CANDLE = 11;
     public const int ROW_DOG = 13;
     public const int ROW_PIPE = 14;
     public const int ROW_GEM_SMALL = 20;
     public const int ROW_GEM = 21;
     public const int ROW_DOG_TOY = 22;
     public const int ROW_FREE_GEMS = 23;
+    public const int ROW_BOUNCING_BALL = 24;
+    public const int ROW_CRUSHER_CAKE = 26;
+    public const int ROW_FLAME = 27;
+    public const int ROW_SPIKES = 38;
+    public const int ROW_HAND = 39;
     public const int ROW_DOGHOUSE_PAD = 42;
     public const int ROW_DOGHOUSE = 44;
     public const int ROW_DOG_BASKET = 45;
@@ -165,6 +171,24 @@ public sealed partial class GameController
                 break;
             case ROW_FREE_GEMS:
                 Tiles.PickupFactory.createFreeGems(level, t);
+                break;
+            case ROW_CANDLE:
+                Hazards.TimedHazardFactory.createCandle(level, t);
+                break;
+            case ROW_BOUNCING_BALL:
+                Hazards.TimedHazardFactory.createBouncingBall(level, t);
+                break;
+            case ROW_CRUSHER_CAKE:
+                Hazards.TimedHazardFactory.createCrusherCake(level, t);
+                break;
+            case ROW_FLAME:
+                Hazards.TimedHazardFactory.createFlame(level, t);
+                break;
+            case ROW_SPIKES:
+                Hazards.TimedHazardFactory.createSpikes(level, t);
+                break;
+            case ROW_HAND:
+                Hazards.TimedHazardFactory.createHand(level, t);
                 break;
             case ROW_DOGHOUSE_PAD:
                 Tiles.PickupFactory.createDogHousePad(level, t, buildIndex);
