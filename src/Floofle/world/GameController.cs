@@ -101,7 +101,6 @@ public sealed partial class GameController : Component
 
         totalGems = SavedProgress.totalGems;
         totalGemsCollected = SavedProgress.totalGemsCollected;
-        Log.info("TOTAL GEMS COLLECTED: " + totalGemsCollected);
         hasSeenTutorial = SavedProgress.hasSeenTutorial;
 
         currentLevelIndex = 0;
@@ -171,12 +170,9 @@ public sealed partial class GameController : Component
 
     public override void frame()
     {
-        // Until the dog exists the world holds still and the camera rests on the current level's start.
-        if (!followDog())
-        {
-            moveCamera(restingCameraX(), true, false);
-            return;
-        }
+        // Until the dog exists the world holds still and the camera rests on the current level's start;
+        // the interface runs all the same, so a level without a dog still has its menu and way out.
+        if (!followDog()) moveCamera(restingCameraX(), true, false);
         var ui = UIController.instance;
         if (ui == null || !ui.gameScene) return;
         ui.customUpdate();
