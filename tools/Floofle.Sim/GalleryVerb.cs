@@ -17,16 +17,6 @@ public static class GalleryVerb
             throw new ArgumentException($"--out {dir}: the gallery is written as pages into a folder; give a folder");
         SimOptions.checkWritableFolder("--out", dir);
         var sw = Stopwatch.StartNew();
-        // --group paints only the sprites listed under one heading, straight from their painters.
-        var group = o.get("--group");
-        if (group != null)
-        {
-            var only = new ArtRegistry();
-            only.AddRange(ArtRegistry.Default.All.Where(s => s.Group == group));
-            ContactSheet.Render(only, outPath);
-            Console.WriteLine($"wrote {outPath}: {only.Count} sprites of \"{group}\" ({sw.ElapsedMilliseconds} ms)");
-            return 0;
-        }
         var atlas = AtlasCache.LoadOrBuild();
         var groups = ArtRegistry.Default.All.ToDictionary(s => s.Name, s => s.Group, StringComparer.Ordinal);
         var pages = GalleryPages.Write(atlas, n => groups.TryGetValue(n, out var g) ? g : SpriteDef.DefaultGroup(n), dir);

@@ -10,7 +10,7 @@ public static class TimedHazardTemplates
     public const string CRUSHER_TOP = "crusher_cake_top";
     public const string CRUSHER_BOTTOM = "crusher_cake_bottom";
     public const string CANDLE_TOP_TEMPLATE = "candle_top";
-    public const string CANDLE_BODY_TEMPLATE = "candle_body";
+    public const string CANDLE_BODY_TEMPLATE = "candle";
     public const string FLAME_BOX_TEMPLATE = "flame_box";
     public const string FLAME_BODY_TEMPLATE = "flame_body";
     public const string FLAME_TIP_TEMPLATE = "flame_tip";

@@ -105,7 +105,7 @@ public sealed partial class GameController
         false, //  8 sparkler_flame
         false, //  9 sparkler*
         true,  // 10 mine
-        false, // 11 candle*
+        true,  // 11 candle*
         false, // 12 breakable_block*
         true,  // 13 dog
         true,  // 14 pipe*
@@ -118,10 +118,10 @@ public sealed partial class GameController
         true,  // 21 gem
         true,  // 22 dog_toy
         true,  // 23 free_gems
-        false, // 24 bouncing_ball*
+        true,  // 24 bouncing_ball*
         false, // 25 cupcake*
-        false, // 26 crusher_cake*
-        false, // 27 flame_box/body/tip
+        true,  // 26 crusher_cake*
+        true,  // 27 flame_box/body/tip
         false, // 28 cloud
         false, // 29 cream_tile(_poison)
         false, // 30 cream_interior*
@@ -132,8 +132,8 @@ public sealed partial class GameController
         false, // 35 door*
         false, // 36 button*
         false, // 37 key*
-        false, // 38 spikes
-        false, // 39 hand, hand_fork
+        true,  // 38 spikes
+        true,  // 39 hand, hand_fork
         false, // 40 red/blue_switch
         false, // 41 red/blue_tile
         true,  // 42 doghouse_pad

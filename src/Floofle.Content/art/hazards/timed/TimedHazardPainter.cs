@@ -241,7 +241,7 @@ public static class TimedHazardPainter
     {
         // Frame 0 a first lick, 1 and 2 the roar, 3 and 4 dying.
         float width = frame switch { 0 => 0.45f, 1 => 1f, 2 => 0.92f, 3 => 0.6f, _ => 0.35f };
-        float alpha = frame >= 3 ? (frame == 3 ? 0.8f : 0.55f) : 1f;
+        float alpha = frame >= 3 ? (frame == 3 ? 0.9f : 0.82f) : 1f;
         float cx = 40 + (frame == 2 ? 3 : frame == 1 ? -3 : 0);
         float w = 34 * width;
         using var b = new SKPathBuilder();
@@ -310,10 +310,11 @@ public static class TimedHazardPainter
     static void PaintClang(SKCanvas c, int frame)
     {
         float t = (frame + 1f) / HAND_CLANG_FRAMES;
-        byte a = (byte)(255 * (1f - 0.8f * t * t));
+        byte a = (byte)(255 * (1f - 0.2f * t * t));
         using var star = SkiaStyle.Star(40, 40, 10 + 26 * t, 4 + 8 * t, 8, frame * 7f);
         using var fill = SkiaStyle.Fill(new SKColor(0xff, 0xf0, 0xa0, a));
         c.DrawPath(star, fill);
+        // The star thins out as it spreads rather than fading to nothing.
         using var o = SkiaStyle.Stroke(new SKColor(0xff, 0xa0, 0x20, a), 3);
         c.DrawPath(star, o);
     }
