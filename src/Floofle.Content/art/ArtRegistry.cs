@@ -27,6 +27,7 @@ public sealed class ArtRegistry
         FreeGemsSignPainter.Register,
         DogBasketPainter.Register,
         Hazards.TimedHazardPainter.Register,
+        Progress.CheckpointPainter.Register,
     };
 
     static readonly Lazy<ArtRegistry> DefaultRegistry = new(CreateDefault, LazyThreadSafetyMode.ExecutionAndPublication);

@@ -179,8 +179,11 @@ public sealed partial class GameController : Component
         if (ui.pauseMenu == null) return;
         // One toggle a frame: the cog and Escape in the same frame would open and close the menu.
         if (UiBuild.took(ui.cogButton)) ui.pauseMenu.open();
-        // The checkpoint popup and the level select take the back key for themselves once they exist.
-        else if (engine.input.getKeyDown(Keys.Back)) ui.pauseMenu.open();
+        // The checkpoint popup and the level select take the back key for themselves.
+        else if (engine.input.getKeyDown(Keys.Back)
+                 && !(ui.checkpoint != null && ui.checkpoint.isOpen())
+                 && !(ui.levelSelect != null && ui.levelSelect.isShown()))
+            ui.pauseMenu.open();
     }
 
     /// <summary>Where the camera looks with no dog to follow: the current level's left edge at the view's left.</summary>
