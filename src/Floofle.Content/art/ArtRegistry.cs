@@ -26,6 +26,7 @@ public sealed class ArtRegistry
         DoghousePainter.Register,
         FreeGemsSignPainter.Register,
         DogBasketPainter.Register,
+        Progress.CheckpointPainter.Register,
         ParticlePainter.Register,
     };
 

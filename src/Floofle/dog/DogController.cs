@@ -326,7 +326,8 @@ public sealed partial class DogController : Component
         {
             bufferSwipeTimer++;
             swipe(bufferSwipe, true, false);
-            if (bufferSwipeTimer == 14 && state != STATE.BOUNCE_SQUASH) bufferSwipeTimer = 0;
+            // A swipe kept through a whole landing squash is well past 14 when the squash ends.
+            if (bufferSwipeTimer >= 14 && state != STATE.BOUNCE_SQUASH) bufferSwipeTimer = 0;
         }
 
         var random = engine.random;
@@ -479,8 +480,9 @@ public sealed partial class DogController : Component
         if (bodyParts.Count >= 2 && head.length <= 8f)
         {
             removePart(bodyParts.Count - 1);
-            nCorners--;
             var h = head;
+            // A segment that came out of a pipe was never counted as a turn.
+            if (h.enteringPipe == null) nCorners--;
             if (h.enteringPipe == null) growingTimer = 1;
             else cameBackThroughPipe(h);
             h.enteringPipe = null;

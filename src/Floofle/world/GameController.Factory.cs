@@ -82,6 +82,66 @@ public sealed partial class GameController
     }
 
     /// <summary>
+    /// Which rows the factory builds, one line per row (index = row). Whoever adds a row's case to
+    /// createEntry marks its line true in the same change: "levels check" refuses the codes of rows
+    /// still false ("known but not built yet"), and a test builds every row to keep this honest.
+    /// </summary>
+    static readonly bool[] rowBuilt =
+    {
+        false, //  0 an unknown code
+        true,  //  1 grab_tile1
+        true,  //  2 ground1
+        true,  //  3 metal_tile
+        true,  //  4 backN
+        false, //  5 rolling_pin_trigger
+        false, //  6 rolling_pin*
+        false, //  7 dicer_tile_*
+        false, //  8 sparkler_flame
+        false, //  9 sparkler*
+        true,  // 10 mine
+        false, // 11 candle*
+        false, // 12 breakable_block*
+        true,  // 13 dog
+        true,  // 14 pipe*
+        false, // 15 spinner
+        false, // 16 jaws
+        false, // 17 dice_blade
+        false, // 18 slicer_ctrl*
+        false, // 19 slicer_cw/ccw/angry
+        true,  // 20 gem_small
+        true,  // 21 gem
+        true,  // 22 dog_toy
+        true,  // 23 free_gems
+        false, // 24 bouncing_ball*
+        false, // 25 cupcake*
+        false, // 26 crusher_cake*
+        false, // 27 flame_box/body/tip
+        false, // 28 cloud
+        false, // 29 cream_tile(_poison)
+        false, // 30 cream_interior*
+        false, // 31 cream_face*
+        false, // 32 boost_tile
+        false, // 33 jellyfish, jelly*
+        false, // 34 poison_bottle*
+        false, // 35 door*
+        false, // 36 button*
+        false, // 37 key*
+        false, // 38 spikes
+        false, // 39 hand, hand_fork
+        false, // 40 red/blue_switch
+        false, // 41 red/blue_tile
+        true,  // 42 doghouse_pad
+        false, // 43 boss_cake*
+        true,  // 44 doghouse
+        true,  // 45 dog_basket
+        false, // 46 flip_tile*
+        false, // 47 speed_tile/cloud*
+    };
+
+    /// <summary>True when the factory creates something for codes of that row (see <see cref="rowBuilt"/>).</summary>
+    public static bool isRowBuilt(int row) => row > ROW_NONE && row < rowBuilt.Length && rowBuilt[row];
+
+    /// <summary>
     /// Creates the objects of at most <paramref name="n"/> entries from <paramref name="currentIndex"/> on.
     /// Every entry counts against the budget, whether it creates anything or not. Returns true once
     /// the list is done and the walls' borders are added; false with <paramref name="currentIndex"/>

@@ -137,15 +137,17 @@ public sealed class Level : Component
 
     // ---- build and life ----
 
-    /// <summary>Creates every remaining entry now, connects, and marks the level built.</summary>
+    /// <summary>
+    /// Creates up to the at-once budget of entries now; when that finishes the list, connects and marks
+    /// the level built. A longer list (a fault "levels check" reports) goes on building over the ticks.
+    /// </summary>
     public void buildAtOnce()
     {
-        int passes = 0;
-        // A list longer than one at-once budget is still built whole, a budget at a time.
-        while (!GameController.createLayerXml(node, tiles, index, ref objStartIndex, GameController.AT_ONCE_BUDGET))
-            passes++;
-        if (passes > 0)
-            Log.warn($"level \"{name}\" has {tiles.Count} entries, more than {GameController.AT_ONCE_BUDGET} built at once");
+        if (!GameController.createLayerXml(node, tiles, index, ref objStartIndex, GameController.AT_ONCE_BUDGET))
+        {
+            Log.warn($"level \"{name}\" has {tiles.Count} entries, more than the {GameController.AT_ONCE_BUDGET} built at once; the rest builds over the following ticks");
+            return;
+        }
         connectStuff();
         building = false;
     }
