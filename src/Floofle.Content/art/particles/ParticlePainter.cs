@@ -185,8 +185,13 @@ public static class ParticlePainter
         }
         using var all = SkiaStyle.UnionAll(blobs);
         foreach (var p in blobs) p.Dispose();
-        c.SaveLayer(new SKPaint { Color = SKColors.White.WithAlpha((byte)(255 * Math.Clamp(fade, 0.3f, 1f))) });
-        TintBlob(c, all, new SKRect(cx - core, cy - core, cx + core, cy + core), 1.1f);
+        // Soaking away: the whole splash draws in towards its middle.
+        float soak = 0.35f + 0.65f * fade;
+        c.Save();
+        c.Translate(cx, cy);
+        c.Scale(soak);
+        c.Translate(-cx, -cy);
+        TintBlob(c, all, new SKRect(cx - core, cy - core, cx + core, cy + core), 1.1f / soak);
         TintShine(c, cx - core * 0.35f, cy - core * 0.4f, core * 0.25f);
         c.Restore();
     }
@@ -208,7 +213,11 @@ public static class ParticlePainter
         }
         using var all = SkiaStyle.UnionAll(blobs);
         foreach (var p in blobs) p.Dispose();
-        c.SaveLayer(new SKPaint { Color = SKColors.White.WithAlpha((byte)(255 * Math.Clamp(fade, 0.3f, 1f))) });
+        float soak = 0.4f + 0.6f * fade;
+        c.Save();
+        c.Translate(48f, bottom);
+        c.Scale(1f, soak);
+        c.Translate(-48f, -bottom);
         using var fill = SkiaStyle.VerticalGradient(bottom - 40f, SkiaStyle.Shade(Jam, -0.25f), bottom, Jam);
         SkiaStyle.FillAndOutline(c, all, fill, 2f);
         using var gloss = SkiaStyle.Fill(SKColors.White.WithAlpha(120));
@@ -221,7 +230,7 @@ public static class ParticlePainter
         float t = frame / (float)(SPARKLE_FRAMES - 1);
         float grow = t < 0.35f ? t / 0.35f : 1f - (t - 0.35f) / 0.65f * 0.7f;
         float r = (1.2f + 1.6f * grow) * U * (kind == 0 ? 1f : 0.8f);
-        byte alpha = (byte)(255 * (1f - t * 0.6f));
+        byte alpha = 255;
         var core = kind == 0 ? new SKColor(0xff, 0xf6, 0xc0) : new SKColor(0xff, 0xd8, 0x80);
         using var glow = SkiaStyle.RadialGradient(12f, 12f, r * 1.3f, core.WithAlpha((byte)(alpha * 0.7f)), core.WithAlpha(0));
         c.DrawCircle(12f, 12f, r * 1.3f, glow);
@@ -344,16 +353,20 @@ public static class ParticlePainter
     static void Smoke(SKCanvas c, int frame, SKColor col)
     {
         float t = frame / (float)(HEART_SMOKE_FRAMES - 1);
-        float r = (1.5f + 2f * t) * U;
-        byte alpha = (byte)(220 * (1f - t * 0.6f));
+        // Round puffs that drift apart and shrink away.
         var rnd = new ArtRandom("smoke");
+        float spread = (0.8f + 2.2f * t) * U;
+        float size = (1.9f - 1.1f * t) * U;
+        var puffs = new List<SKPath>();
         for (int i = 0; i < 4; i++)
         {
-            float a = rnd.Range(0f, 6.28f);
-            float d = r * 0.45f;
-            using var puff = SkiaStyle.RadialGradient(16f + MathF.Cos(a) * d, 16f + MathF.Sin(a) * d, r * 0.7f, col.WithAlpha(alpha), col.WithAlpha(0));
-            c.DrawCircle(16f + MathF.Cos(a) * d, 16f + MathF.Sin(a) * d, r * 0.7f, puff);
+            float a = rnd.Range(0f, 6.28f) + i * 1.57f;
+            puffs.Add(SkiaStyle.Circle(16f + MathF.Cos(a) * spread, 16f + MathF.Sin(a) * spread, size * rnd.Range(0.75f, 1.1f)));
         }
+        using var cloud = SkiaStyle.UnionAll(puffs);
+        foreach (var p in puffs) p.Dispose();
+        using var fill = SkiaStyle.RadialGradient(14f, 13f, spread + size, SKColors.White, col);
+        SkiaStyle.FillAndOutline(c, cloud, fill, 1.2f);
     }
 
     static void StandChunk(SKCanvas c, int kind)
@@ -396,7 +409,7 @@ public static class ParticlePainter
     {
         float t = frame / (float)(STAR_FRAMES - 1);
         float r = (2.7f - 1.7f * t) * U;
-        byte alpha = (byte)(255 * (1f - t * 0.5f));
+        byte alpha = 255;
         using var star = SkiaStyle.Star(12f, 12f, r, r * 0.48f, 5, -90f + frame * 12f);
         using var fill = SkiaStyle.RadialGradient(10.5f, 10f, r * 1.2f, SkiaStyle.Shade(Gold, -0.5f).WithAlpha(alpha), Gold.WithAlpha(alpha));
         c.DrawPath(star, fill);
