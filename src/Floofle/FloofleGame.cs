@@ -14,6 +14,8 @@ public static class FloofleGame
         Hazards.ParticleTemplates.register(engine);
         Ui.SceneFlowTemplates.register(engine);
         engine.scenes.register("Game", buildGameScene);
+        // The native side's listeners live from the first scene on, whichever scene a host starts in.
+        engine.scenes.sceneLoaded += _ => Services.GoogleSignoutListener.getInstance();
     }
 
     static void buildGameScene(Engine engine)
