@@ -28,6 +28,7 @@ public sealed class ArtRegistry
         DogBasketPainter.Register,
         Hazards.TimedHazardPainter.Register,
         Progress.CheckpointPainter.Register,
+        ParticlePainter.Register,
     };
 
     static readonly Lazy<ArtRegistry> DefaultRegistry = new(CreateDefault, LazyThreadSafetyMode.ExecutionAndPublication);
