@@ -13,12 +13,18 @@ public sealed partial class GameController
     public const int ROW_METAL_TILE = 3;
     public const int ROW_BACK_DECOR = 4;
     public const int ROW_MINE = 10;
+    public const int ROW_CANDLE = 11;
     public const int ROW_DOG = 13;
     public const int ROW_PIPE = 14;
     public const int ROW_GEM_SMALL = 20;
     public const int ROW_GEM = 21;
     public const int ROW_DOG_TOY = 22;
     public const int ROW_FREE_GEMS = 23;
+    public const int ROW_BOUNCING_BALL = 24;
+    public const int ROW_CRUSHER_CAKE = 26;
+    public const int ROW_FLAME = 27;
+    public const int ROW_SPIKES = 38;
+    public const int ROW_HAND = 39;
     public const int ROW_DOGHOUSE_PAD = 42;
     public const int ROW_DOGHOUSE = 44;
     public const int ROW_DOG_BASKET = 45;
@@ -80,6 +86,66 @@ public sealed partial class GameController
         if (code is "speed_tile1" or "speed_tile2" or "speed_cloud1" or "speed_cloud2" or "speed_cloud3") return 47;
         return ROW_NONE;
     }
+
+    /// <summary>
+    /// Which rows the factory builds, one line per row (index = row). Whoever adds a row's case to
+    /// createEntry marks its line true in the same change: "levels check" refuses the codes of rows
+    /// still false ("known but not built yet"), and a test builds every row to keep this honest.
+    /// </summary>
+    static readonly bool[] rowBuilt =
+    {
+        false, //  0 an unknown code
+        true,  //  1 grab_tile1
+        true,  //  2 ground1
+        true,  //  3 metal_tile
+        true,  //  4 backN
+        false, //  5 rolling_pin_trigger
+        false, //  6 rolling_pin*
+        false, //  7 dicer_tile_*
+        false, //  8 sparkler_flame
+        false, //  9 sparkler*
+        true,  // 10 mine
+        true,  // 11 candle*
+        false, // 12 breakable_block*
+        true,  // 13 dog
+        true,  // 14 pipe*
+        false, // 15 spinner
+        false, // 16 jaws
+        false, // 17 dice_blade
+        false, // 18 slicer_ctrl*
+        false, // 19 slicer_cw/ccw/angry
+        true,  // 20 gem_small
+        true,  // 21 gem
+        true,  // 22 dog_toy
+        true,  // 23 free_gems
+        true,  // 24 bouncing_ball*
+        false, // 25 cupcake*
+        true,  // 26 crusher_cake*
+        true,  // 27 flame_box/body/tip
+        false, // 28 cloud
+        false, // 29 cream_tile(_poison)
+        false, // 30 cream_interior*
+        false, // 31 cream_face*
+        false, // 32 boost_tile
+        false, // 33 jellyfish, jelly*
+        false, // 34 poison_bottle*
+        false, // 35 door*
+        false, // 36 button*
+        false, // 37 key*
+        true,  // 38 spikes
+        true,  // 39 hand, hand_fork
+        false, // 40 red/blue_switch
+        false, // 41 red/blue_tile
+        true,  // 42 doghouse_pad
+        false, // 43 boss_cake*
+        true,  // 44 doghouse
+        true,  // 45 dog_basket
+        false, // 46 flip_tile*
+        false, // 47 speed_tile/cloud*
+    };
+
+    /// <summary>True when the factory creates something for codes of that row (see <see cref="rowBuilt"/>).</summary>
+    public static bool isRowBuilt(int row) => row > ROW_NONE && row < rowBuilt.Length && rowBuilt[row];
 
     /// <summary>
     /// Creates the objects of at most <paramref name="n"/> entries from <paramref name="currentIndex"/> on.
@@ -165,6 +231,24 @@ public sealed partial class GameController
                 break;
             case ROW_FREE_GEMS:
                 Tiles.PickupFactory.createFreeGems(level, t);
+                break;
+            case ROW_CANDLE:
+                Hazards.TimedHazardFactory.createCandle(level, t);
+                break;
+            case ROW_BOUNCING_BALL:
+                Hazards.TimedHazardFactory.createBouncingBall(level, t);
+                break;
+            case ROW_CRUSHER_CAKE:
+                Hazards.TimedHazardFactory.createCrusherCake(level, t);
+                break;
+            case ROW_FLAME:
+                Hazards.TimedHazardFactory.createFlame(level, t);
+                break;
+            case ROW_SPIKES:
+                Hazards.TimedHazardFactory.createSpikes(level, t);
+                break;
+            case ROW_HAND:
+                Hazards.TimedHazardFactory.createHand(level, t);
                 break;
             case ROW_DOGHOUSE_PAD:
                 Tiles.PickupFactory.createDogHousePad(level, t, buildIndex);
