@@ -20,6 +20,8 @@ public static class FloofleGame
         // The screen settings live from the first scene on; a later one leaves the first in charge.
         new SceneNode("GlobalSettings").addComponent<GlobalSettings>();
         GameController.create();
+        Services.AdsManager.create();
+        Services.Ad30s.create();
         Ui.BackgroundThemes.create();
         Ui.InterfaceTemplates.buildGameInterface(engine);
     }

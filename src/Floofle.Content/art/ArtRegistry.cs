@@ -27,6 +27,7 @@ public sealed class ArtRegistry
         FreeGemsSignPainter.Register,
         DogBasketPainter.Register,
         Progress.CheckpointPainter.Register,
+        Progress.VideoOverlayPainter.Register,
     };
 
     static readonly Lazy<ArtRegistry> DefaultRegistry = new(CreateDefault, LazyThreadSafetyMode.ExecutionAndPublication);
