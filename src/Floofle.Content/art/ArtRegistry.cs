@@ -28,6 +28,7 @@ public sealed class ArtRegistry
         DogBasketPainter.Register,
         Hazards.TimedHazardPainter.Register,
         Progress.CheckpointPainter.Register,
+        Progress.VideoOverlayPainter.Register,
         ParticlePainter.Register,
     };
 
