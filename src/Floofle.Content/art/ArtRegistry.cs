@@ -26,7 +26,10 @@ public sealed class ArtRegistry
         DoghousePainter.Register,
         FreeGemsSignPainter.Register,
         DogBasketPainter.Register,
+        Hazards.TimedHazardPainter.Register,
         Progress.CheckpointPainter.Register,
+        Progress.VideoOverlayPainter.Register,
+        ParticlePainter.Register,
     };
 
     static readonly Lazy<ArtRegistry> DefaultRegistry = new(CreateDefault, LazyThreadSafetyMode.ExecutionAndPublication);

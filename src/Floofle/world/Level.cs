@@ -46,6 +46,10 @@ public sealed class Level : Component
     /// <summary>The pipe openings that can carry the dog, filled by the factory.</summary>
     public readonly List<Dog.PipeEnd> pipes = new();
     public readonly List<SceneNode> mines = new();
+    public readonly List<Hazards.CrusherCake> crusherCakes = new();
+    public readonly List<Hazards.Candle> candles = new();
+    /// <summary>Registered by the hands themselves.</summary>
+    public readonly List<Hazards.Hand> hands = new();
     public readonly List<SceneNode> metalTiles = new();
     public readonly List<TILE> borderTiles = new();
     public readonly List<EDIBLE_TILE> edibleTiles = new();
@@ -155,7 +159,11 @@ public sealed class Level : Component
     /// <summary>Runs once the level's objects exist: pairs pipe ends and hands paths and timings to their objects.</summary>
     public void connectStuff()
     {
-        foreach (var c in connections) Dog.PipeEnd.linkPipeEnds(c.xStart, c.yStart, c.xEnd, c.yEnd, this);
+        foreach (var c in connections)
+        {
+            Dog.PipeEnd.linkPipeEnds(c.xStart, c.yStart, c.xEnd, c.yEnd, this);
+            Hazards.TimedHazardFactory.connect(this, c);
+        }
         // Path entities, crusher cakes, candles, colour tiles and clouds are linked here from
         // connections and paths once those kinds exist.
     }
