@@ -26,6 +26,8 @@ public sealed class ArtRegistry
         DoghousePainter.Register,
         FreeGemsSignPainter.Register,
         DogBasketPainter.Register,
+        WaferPainter.Register,
+        JellyPainter.Register,
     };
 
     static readonly Lazy<ArtRegistry> DefaultRegistry = new(CreateDefault, LazyThreadSafetyMode.ExecutionAndPublication);

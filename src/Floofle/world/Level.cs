@@ -46,7 +46,10 @@ public sealed class Level : Component
     /// <summary>The pipe openings that can carry the dog, filled by the factory.</summary>
     public readonly List<Dog.PipeEnd> pipes = new();
     public readonly List<SceneNode> mines = new();
+    public readonly List<Tiles.CloudPlatform> clouds = new();
     public readonly List<SceneNode> metalTiles = new();
+    /// <summary>Wafer blocks still standing (outside challenge rooms a broken one leaves the list).</summary>
+    public readonly List<Tiles.BreakableBlock> breakableBlocks = new();
     public readonly List<TILE> borderTiles = new();
     public readonly List<EDIBLE_TILE> edibleTiles = new();
     public int totalPoisonedTiles;
