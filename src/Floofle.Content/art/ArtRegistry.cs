@@ -28,6 +28,9 @@ public sealed class ArtRegistry
         DogBasketPainter.Register,
         WaferPainter.Register,
         JellyPainter.Register,
+        Hazards.TimedHazardPainter.Register,
+        Progress.CheckpointPainter.Register,
+        ParticlePainter.Register,
     };
 
     static readonly Lazy<ArtRegistry> DefaultRegistry = new(CreateDefault, LazyThreadSafetyMode.ExecutionAndPublication);

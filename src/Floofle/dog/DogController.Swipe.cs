@@ -113,7 +113,8 @@ public sealed partial class DogController
         TransitionController.instance?.remove();
         UIController.instance?.extraButtons?.exit();
         onDogHousePad = false;
-        // An open checkpoint or share popup swallows the swipe here once those popups exist.
+        // An open checkpoint popup swallows the swipe (the share popup too, once it exists).
+        if (UIController.instance?.checkpoint is { } cp && cp.isOpen()) return;
 
         if (barkingTimer > 0)
         {

@@ -454,7 +454,7 @@ public sealed partial class DogController : Component
         if (deadTimer > 0) step = currentSpeed + deadTimer * 0.5f;
 
         first.length -= step;
-        // Droplets stuck to the body turn into splats here once the particle pool exists.
+        Hazards.Particles.splatAllDroplets(bodyParts);
 
         if (bodyParts.Count >= 2 && first.length <= 8f)
         {
@@ -474,7 +474,7 @@ public sealed partial class DogController : Component
     {
         extendTimer = 0;
         head.length -= currentSpeed + (deadTimer > 0 ? deadTimer * 0.5f : 0f);
-        // Droplets the head has reached turn into splats here once the particle pool exists.
+        Hazards.Particles.splatDropletsReachedByHead(head, getHeadPosition());
         if (head.length < lockedLength) head.length = lockedLength;
 
         if (bodyParts.Count >= 2 && head.length <= 8f)

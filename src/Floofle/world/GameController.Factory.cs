@@ -13,12 +13,18 @@ public sealed partial class GameController
     public const int ROW_METAL_TILE = 3;
     public const int ROW_BACK_DECOR = 4;
     public const int ROW_MINE = 10;
+    public const int ROW_CANDLE = 11;
     public const int ROW_DOG = 13;
     public const int ROW_PIPE = 14;
     public const int ROW_GEM_SMALL = 20;
     public const int ROW_GEM = 21;
     public const int ROW_DOG_TOY = 22;
     public const int ROW_FREE_GEMS = 23;
+    public const int ROW_BOUNCING_BALL = 24;
+    public const int ROW_CRUSHER_CAKE = 26;
+    public const int ROW_FLAME = 27;
+    public const int ROW_SPIKES = 38;
+    public const int ROW_HAND = 39;
     public const int ROW_DOGHOUSE_PAD = 42;
     public const int ROW_DOGHOUSE = 44;
     public const int ROW_DOG_BASKET = 45;
@@ -99,7 +105,7 @@ public sealed partial class GameController
         false, //  8 sparkler_flame
         false, //  9 sparkler*
         true,  // 10 mine
-        false, // 11 candle*
+        true,  // 11 candle*
         true,  // 12 breakable_block*
         true,  // 13 dog
         true,  // 14 pipe*
@@ -112,10 +118,10 @@ public sealed partial class GameController
         true,  // 21 gem
         true,  // 22 dog_toy
         true,  // 23 free_gems
-        false, // 24 bouncing_ball*
+        true,  // 24 bouncing_ball*
         false, // 25 cupcake*
-        false, // 26 crusher_cake*
-        false, // 27 flame_box/body/tip
+        true,  // 26 crusher_cake*
+        true,  // 27 flame_box/body/tip
         false, // 28 cloud
         false, // 29 cream_tile(_poison)
         false, // 30 cream_interior*
@@ -126,8 +132,8 @@ public sealed partial class GameController
         false, // 35 door*
         false, // 36 button*
         false, // 37 key*
-        false, // 38 spikes
-        false, // 39 hand, hand_fork
+        true,  // 38 spikes
+        true,  // 39 hand, hand_fork
         false, // 40 red/blue_switch
         false, // 41 red/blue_tile
         true,  // 42 doghouse_pad
@@ -246,6 +252,24 @@ public sealed partial class GameController
                 break;
             case ROW_FREE_GEMS:
                 Tiles.PickupFactory.createFreeGems(level, t);
+                break;
+            case ROW_CANDLE:
+                Hazards.TimedHazardFactory.createCandle(level, t);
+                break;
+            case ROW_BOUNCING_BALL:
+                Hazards.TimedHazardFactory.createBouncingBall(level, t);
+                break;
+            case ROW_CRUSHER_CAKE:
+                Hazards.TimedHazardFactory.createCrusherCake(level, t);
+                break;
+            case ROW_FLAME:
+                Hazards.TimedHazardFactory.createFlame(level, t);
+                break;
+            case ROW_SPIKES:
+                Hazards.TimedHazardFactory.createSpikes(level, t);
+                break;
+            case ROW_HAND:
+                Hazards.TimedHazardFactory.createHand(level, t);
                 break;
             case ROW_DOGHOUSE_PAD:
                 Tiles.PickupFactory.createDogHousePad(level, t, buildIndex);

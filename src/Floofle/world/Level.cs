@@ -47,6 +47,10 @@ public sealed class Level : Component
     public readonly List<Dog.PipeEnd> pipes = new();
     public readonly List<SceneNode> mines = new();
     public readonly List<Tiles.CloudPlatform> clouds = new();
+    public readonly List<Hazards.CrusherCake> crusherCakes = new();
+    public readonly List<Hazards.Candle> candles = new();
+    /// <summary>Registered by the hands themselves.</summary>
+    public readonly List<Hazards.Hand> hands = new();
     public readonly List<SceneNode> metalTiles = new();
     /// <summary>Wafer blocks still standing (outside challenge rooms a broken one leaves the list).</summary>
     public readonly List<Tiles.BreakableBlock> breakableBlocks = new();
@@ -140,15 +144,17 @@ public sealed class Level : Component
 
     // ---- build and life ----
 
-    /// <summary>Creates every remaining entry now, connects, and marks the level built.</summary>
+    /// <summary>
+    /// Creates up to the at-once budget of entries now; when that finishes the list, connects and marks
+    /// the level built. A longer list (a fault "levels check" reports) goes on building over the ticks.
+    /// </summary>
     public void buildAtOnce()
     {
-        int passes = 0;
-        // A list longer than one at-once budget is still built whole, a budget at a time.
-        while (!GameController.createLayerXml(node, tiles, index, ref objStartIndex, GameController.AT_ONCE_BUDGET))
-            passes++;
-        if (passes > 0)
-            Log.warn($"level \"{name}\" has {tiles.Count} entries, more than {GameController.AT_ONCE_BUDGET} built at once");
+        if (!GameController.createLayerXml(node, tiles, index, ref objStartIndex, GameController.AT_ONCE_BUDGET))
+        {
+            Log.warn($"level \"{name}\" has {tiles.Count} entries, more than the {GameController.AT_ONCE_BUDGET} built at once; the rest builds over the following ticks");
+            return;
+        }
         connectStuff();
         building = false;
     }
@@ -156,7 +162,11 @@ public sealed class Level : Component
     /// <summary>Runs once the level's objects exist: pairs pipe ends and hands paths and timings to their objects.</summary>
     public void connectStuff()
     {
-        foreach (var c in connections) Dog.PipeEnd.linkPipeEnds(c.xStart, c.yStart, c.xEnd, c.yEnd, this);
+        foreach (var c in connections)
+        {
+            Dog.PipeEnd.linkPipeEnds(c.xStart, c.yStart, c.xEnd, c.yEnd, this);
+            Hazards.TimedHazardFactory.connect(this, c);
+        }
         // Path entities, crusher cakes, candles, colour tiles and clouds are linked here from
         // connections and paths once those kinds exist.
     }

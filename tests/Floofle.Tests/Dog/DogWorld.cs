@@ -31,11 +31,11 @@ internal sealed class DogWorld
         ['P'] = "pipe1**",    // mouth facing right, two cells high (this is the lower cell)
         ['W'] = "breakable_block",
         ['V'] = "breakable_block2",
-        ['T'] = "rolling_pin_trigger",
-        ['J'] = "jelly_tile",      // wedge turned 0: its face up and right
-        ['K'] = "jelly_tile*",     // turned 270: face down and right
-        ['L'] = "jelly_tile**",    // turned 180: face down and left
-        ['N'] = "jelly_tile***",   // turned 90: face up and left
+        ['Z'] = "rolling_pin_trigger",
+        ['j'] = "jelly_tile",      // wedge turned 0: its face up and right
+        ['y'] = "jelly_tile*",     // turned 270: face down and right
+        ['l'] = "jelly_tile**",    // turned 180: face down and left
+        ['n'] = "jelly_tile***",   // turned 90: face up and left
     };
 
     public readonly Engine engine;

@@ -26,10 +26,10 @@ public sealed class JellyTests
     }
 
     [Theory]
-    [InlineData('L', DIRECTION.UP, DIRECTION.LEFT)]    // up into a wedge facing down-left
-    [InlineData('K', DIRECTION.UP, DIRECTION.RIGHT)]   // up into a wedge facing down-right
-    [InlineData('N', DIRECTION.RIGHT, DIRECTION.UP)]   // right into a wedge facing up-left
-    [InlineData('J', DIRECTION.UP, DIRECTION.UP)]      // up into a wedge's flat underside: on up, again and again
+    [InlineData('l', DIRECTION.UP, DIRECTION.LEFT)]    // up into a wedge facing down-left
+    [InlineData('y', DIRECTION.UP, DIRECTION.RIGHT)]   // up into a wedge facing down-right
+    [InlineData('n', DIRECTION.RIGHT, DIRECTION.UP)]   // right into a wedge facing up-left
+    [InlineData('j', DIRECTION.UP, DIRECTION.UP)]      // up into a wedge's flat underside: on up, again and again
     public void the_head_meeting_jelly_is_flung_off_on_the_next_tick(char wedge, DIRECTION swipe, DIRECTION after)
     {
         // Above the dog for an upward swipe, on its right along the floor for a rightward one.
@@ -37,7 +37,7 @@ public sealed class JellyTests
         var w = DogWorld.build(DogWorld.withCells(30, (at.Item1, at.Item2, wedge)), 110);
         var dog = w.dog;
         var jelly = jellyAt(at.Item1, at.Item2);
-        Assert.Equal(new[] { 0, 270, 180, 90 }["JKLN".IndexOf(wedge)], jelly.rotation);
+        Assert.Equal(new[] { 0, 270, 180, 90 }["jyln".IndexOf(wedge)], jelly.rotation);
         w.swipe(swipe);
         Assert.True(w.runUntil(() => jelly.bounceDogTimer > 0, 120));
         Assert.Contains("crossbounce", w.sounds);
@@ -61,7 +61,7 @@ public sealed class JellyTests
     public void joined_jelly_wobbles_together_corners_included_and_a_bump_in_a_wobble_does_not_restart_it()
     {
         // A chain: (5,7) and (6,6) touch at a corner, (7,6) beside (6,6); (9,6) stands apart.
-        var w = DogWorld.build(DogWorld.withCells(30, (5, 7, 'L'), (6, 6, 'J'), (7, 6, 'J'), (9, 6, 'J')), 110);
+        var w = DogWorld.build(DogWorld.withCells(30, (5, 7, 'l'), (6, 6, 'j'), (7, 6, 'j'), (9, 6, 'j')), 110);
         var hit = jellyAt(5, 7);
         w.swipe(DIRECTION.UP);
         Assert.True(w.runUntil(() => hit.animTimer > 0, 120));
@@ -83,7 +83,7 @@ public sealed class JellyTests
     [Fact]
     public void rolling_pins_wait_for_the_head_to_pass_the_trigger()
     {
-        var w = DogWorld.build(DogWorld.withCells(30, (5, 8, 'T')), 110);
+        var w = DogWorld.build(DogWorld.withCells(30, (5, 8, 'Z')), 110);
         var level = GameController.getLevel(0)!;
         Assert.False(level.rollingPinTriggered);
         Assert.True(GameController.getLevel(1)!.rollingPinTriggered);

@@ -194,4 +194,22 @@ public sealed class FactoryTests
         Assert.Equal(jellyfishBuilt, nodesAfterBuilding("jellyfish") > empty);
         Assert.Equal(jellyfishBuilt, isCodeBuilt("jellyfish"));
     }
+
+    // The at-once build keeps its budget: a longer list builds its first 2000 entries at once, the
+    // rest 4 a tick, and connects after its last entry.
+    [Fact]
+    public void an_at_once_build_makes_2000_entries_and_leaves_the_rest_to_the_ticks()
+    {
+        WorldFixture.engine(new MemoryResourceStore().add("levels/v2_level1.xml",
+            "<level w=\"200\" h=\"17\" theme=\"1\"><b>-:400,mine:2010</b></level>"));
+        GameController.currentLevelIndex = 40;
+        var level = WorldBuilder.buildLevel(0);
+        Assert.Equal(2000, level.mines.Count);
+        Assert.True(level.building);
+        for (int i = 0; i < 3; i++) level.tick();
+        Assert.Equal(2010, level.mines.Count);
+        Assert.True(level.building);
+        level.tick();
+        Assert.False(level.building);
+    }
 }
