@@ -99,8 +99,10 @@ internal sealed class FloofleHost : Game
             resources = new EmbeddedResourceStore(typeof(AtlasCache).Assembly),
             audio = audio,
             http = http,
+            host = new Floofle.Services.DesktopHostBridge(),
             seed = options.Seed,
         });
+        if (options.AdsConfigUrl != null) Floofle.Services.AdsManager.adsConfigURL = options.AdsConfigUrl;
         if (options.LevelsDir != null)
         {
             if (!Directory.Exists(options.LevelsDir))

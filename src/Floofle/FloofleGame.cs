@@ -25,6 +25,8 @@ public static class FloofleGame
         // The screen settings live from the first scene on; a later one leaves the first in charge.
         new SceneNode("GlobalSettings").addComponent<GlobalSettings>();
         GameController.create();
+        Services.AdsManager.create();
+        Services.Ad30s.create();
         // The effect pool is made with the scene, so play itself never creates or destroys an effect node.
         Hazards.Particles.getSharedInstance();
         Ui.BackgroundThemes.create();

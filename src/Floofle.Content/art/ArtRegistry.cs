@@ -30,6 +30,7 @@ public sealed class ArtRegistry
         JellyPainter.Register,
         Hazards.TimedHazardPainter.Register,
         Progress.CheckpointPainter.Register,
+        Progress.VideoOverlayPainter.Register,
         ParticlePainter.Register,
     };
 
