@@ -11,6 +11,8 @@ public static class FloofleGame
         WorldTemplates.register(engine);
         Dog.DogTemplates.register(engine);
         Tiles.PickupTemplates.register(engine);
+        Tiles.DoorTemplates.register(engine);
+        Hazards.PathHazardTemplates.register(engine);
         Ui.SceneFlowTemplates.register(engine);
         engine.scenes.register("Game", buildGameScene);
     }

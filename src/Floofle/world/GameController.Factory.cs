@@ -12,13 +12,28 @@ public sealed partial class GameController
     public const int ROW_GROUND = 2;
     public const int ROW_METAL_TILE = 3;
     public const int ROW_BACK_DECOR = 4;
+    public const int ROW_ROLLING_PIN = 6;
+    public const int ROW_DICER_TILE = 7;
+    public const int ROW_SPARKLER_FLAME = 8;
+    public const int ROW_SPARKLER_STICK = 9;
     public const int ROW_MINE = 10;
     public const int ROW_DOG = 13;
     public const int ROW_PIPE = 14;
+    public const int ROW_SPINNER = 15;
+    public const int ROW_JAWS = 16;
+    public const int ROW_DICE_BLADE = 17;
+    public const int ROW_SLICER_CTRL = 18;
+    public const int ROW_SLICER = 19;
     public const int ROW_GEM_SMALL = 20;
     public const int ROW_GEM = 21;
     public const int ROW_DOG_TOY = 22;
     public const int ROW_FREE_GEMS = 23;
+    public const int ROW_CUPCAKE = 25;
+    public const int ROW_DOOR = 35;
+    public const int ROW_BUTTON = 36;
+    public const int ROW_KEY = 37;
+    public const int ROW_COLOUR_SWITCH = 40;
+    public const int ROW_COLOUR_TILE = 41;
     public const int ROW_DOGHOUSE_PAD = 42;
     public const int ROW_DOGHOUSE = 44;
     public const int ROW_DOG_BASKET = 45;
@@ -166,6 +181,21 @@ public sealed partial class GameController
             case ROW_FREE_GEMS:
                 Tiles.PickupFactory.createFreeGems(level, t);
                 break;
+            case ROW_ROLLING_PIN: Hazards.PathHazardFactory.createRollingPin(level, t); break;
+            case ROW_DICER_TILE: Hazards.PathHazardFactory.createDicerTile(level, t); break;
+            case ROW_SPARKLER_FLAME: Hazards.PathHazardFactory.createSparklerFlame(level, t); break;
+            case ROW_SPARKLER_STICK: Hazards.PathHazardFactory.createSparklerStick(level, t); break;
+            case ROW_SPINNER: Hazards.PathHazardFactory.createSpinner(level, t); break;
+            case ROW_JAWS: Hazards.PathHazardFactory.createJaws(level, t); break;
+            case ROW_DICE_BLADE: Hazards.PathHazardFactory.createDiceBlade(level, t); break;
+            case ROW_SLICER_CTRL: Hazards.PathHazardFactory.createSlicerController(level, t); break;
+            case ROW_SLICER: Hazards.PathHazardFactory.createSlicer(level, t); break;
+            case ROW_CUPCAKE: Hazards.PathHazardFactory.createCupcake(level, t); break;
+            case ROW_DOOR: Tiles.DoorFactory.createDoor(level, t); break;
+            case ROW_BUTTON: Tiles.DoorFactory.createButton(level, t); break;
+            case ROW_KEY: Tiles.DoorFactory.createKey(level, t); break;
+            case ROW_COLOUR_SWITCH: Tiles.DoorFactory.createColourSwitch(level, t); break;
+            case ROW_COLOUR_TILE: Tiles.DoorFactory.createColourTile(level, t); break;
             case ROW_DOGHOUSE_PAD:
                 Tiles.PickupFactory.createDogHousePad(level, t, buildIndex);
                 break;
@@ -188,9 +218,9 @@ public sealed partial class GameController
         return o;
     }
 
-    static void turn(SceneNode o, int rotation) => o.localRotation += rotation;
+    internal static void turn(SceneNode o, int rotation) => o.localRotation += rotation;
 
-    static void mirror(SceneNode o, bool flipped)
+    internal static void mirror(SceneNode o, bool flipped)
     {
         if (!flipped) return;
         var s = o.localScale;

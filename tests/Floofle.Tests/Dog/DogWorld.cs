@@ -27,6 +27,15 @@ internal sealed class DogWorld
         ['A'] = "pipe1",      // mouth facing left, two cells high
         ['U'] = "pipe1*",     // mouth facing up, two cells wide (this is the right cell)
         ['R'] = "pipe_red1",  // red opening, mouth facing left
+        ['D'] = "dice_blade",
+        ['N'] = "rolling_pin_mid",
+        ['C'] = "slicer_ctrl_left_switch",
+        ['d'] = "door_blue",
+        ['a'] = "button_blue",
+        ['k'] = "key_blue",
+        ['S'] = "red_switch",
+        ['r'] = "red_tile",
+        ['b'] = "blue_tile",
     };
 
     public readonly Engine engine;
