@@ -69,14 +69,12 @@ internal sealed class FloofleHost : Game
         Activated += (_, _) =>
         {
             if (!AppLifecycle.IsPaused) return;
-            Log.info("window focused: the app is back in the foreground");
             AppLifecycle.SetPaused(false);
             engine?.reportApplicationPause(false);
         };
         Deactivated += (_, _) =>
         {
             if (AppLifecycle.IsPaused) return;
-            Log.info("window lost the focus: the app goes to the background");
             // Nothing stays held while the window is away: no key or drag is stuck on return.
             engine?.input.releaseAll();
             AppLifecycle.SetPaused(true);
@@ -101,8 +99,10 @@ internal sealed class FloofleHost : Game
             resources = new EmbeddedResourceStore(typeof(AtlasCache).Assembly),
             audio = audio,
             http = http,
+            host = new Floofle.Services.DesktopHostBridge(),
             seed = options.Seed,
         });
+        if (options.AdsConfigUrl != null) Floofle.Services.AdsManager.adsConfigURL = options.AdsConfigUrl;
         if (options.LevelsDir != null)
         {
             if (!Directory.Exists(options.LevelsDir))
@@ -175,7 +175,7 @@ internal sealed class FloofleHost : Game
         engine.runFrame();
         (audio as MonoGameAudioDevice)?.Update();
 
-        if (engine.host is LoggingHostBridge { quitRequested: true }) Exit();
+        if (engine.host is LoggingHostBridge { quitRequested: true } || ExitSignals.Requested) Exit();
         base.Update(gameTime);
     }
 
@@ -215,7 +215,9 @@ internal sealed class FloofleHost : Game
         {
             firstFrameLogged = true;
             work.FirstFrameDrawn();
-            Log.info($"first frame drawn {sinceStart.ElapsedMilliseconds:0} ms after start (ms at the end of each step: {sinceStart.Steps})");
+            // Start-up timings are for measured runs (--frames), not for players.
+            if (options.Frames != null)
+                Log.info($"first frame drawn {sinceStart.ElapsedMilliseconds:0} ms after start (ms at the end of each step: {sinceStart.Steps})");
         }
 
         if (options.Frames is int n && framesDrawn >= n)

@@ -21,6 +21,7 @@ internal static class Program
             return 0;
         }
 
+        ExitSignals.Listen();
         var work = new StartupWork(options);
         using var host = new FloofleHost(options, work, sinceStart);
         host.Run();

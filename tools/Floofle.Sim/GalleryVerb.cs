@@ -1,31 +1,27 @@
 using System.Diagnostics;
 using Floofle.Content.Art;
+using Floofle.Sim.Render;
 using Floofle.Sim.Run;
 
 namespace Floofle.Sim;
 
-/// <summary>Paints every registered sprite onto one labelled contact sheet.</summary>
+/// <summary>Paints every registered sprite onto labelled contact-sheet pages, one per group.</summary>
 public static class GalleryVerb
 {
     public static int Run(string[] args)
     {
-        var o = SimOptions.parse(args, new HashSet<string>());
-        var outPath = o.get("--out") ?? "gallery.png";
+        var o = SimOptions.parse(args, new HashSet<string>(), "--out");
+        if (o.positional.Count > 0) throw new ArgumentException($"gallery takes no names, got \"{o.positional[0]}\"");
+        var dir = o.get("--out") ?? "gallery";
+        if (dir.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new ArgumentException($"--out {dir}: the gallery is written as pages into a folder; give a folder");
+        SimOptions.checkWritableFolder("--out", dir);
         var sw = Stopwatch.StartNew();
-        // --only a,b: just the sprites whose names start with one of the prefixes, painted afresh.
-        var only = o.get("--only");
-        if (only != null)
-        {
-            var prefixes = only.Split(',', StringSplitOptions.RemoveEmptyEntries);
-            var some = new ArtRegistry();
-            some.AddRange(ArtRegistry.Default.All.Where(d => prefixes.Any(p => d.Name.StartsWith(p, StringComparison.Ordinal))));
-            ContactSheet.Render(some, outPath);
-            Console.WriteLine($"wrote {outPath}: {some.Count} sprites ({sw.ElapsedMilliseconds} ms)");
-            return 0;
-        }
         var atlas = AtlasCache.LoadOrBuild();
-        ContactSheet.Render(atlas, outPath);
-        Console.WriteLine($"wrote {outPath} ({sw.ElapsedMilliseconds} ms)");
+        var groups = ArtRegistry.Default.All.ToDictionary(s => s.Name, s => s.Group, StringComparer.Ordinal);
+        var pages = GalleryPages.Write(atlas, n => groups.TryGetValue(n, out var g) ? g : SpriteDef.DefaultGroup(n), dir);
+        int tallest = pages.Count == 0 ? 0 : pages.Max(p => p.Height);
+        Console.WriteLine($"wrote {pages.Count} pages into {dir} ({pages.Sum(p => p.Sprites)} sprites, tallest page {tallest} px, {sw.ElapsedMilliseconds} ms)");
         return 0;
     }
 }

@@ -11,7 +11,7 @@ public static class SimProgram
         Floofle.Sim: the game without a window.
 
           run       RunArgs
-          gallery   --out FILE.png            every painted sprite on a labelled contact sheet
+          gallery   --out DIR                 every painted sprite, one labelled page per group
           sounds    --out DIR                 every sound clip as a WAV file
           bench     [GROUP ...] [--runs N] [--seconds S]
           levels    check [--levels-dir DIR]
@@ -43,6 +43,12 @@ public static class SimProgram
         catch (ArgumentException ex)
         {
             Console.Error.WriteLine(ex.Message);
+            return 2;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
+        {
+            // A file that cannot be read or written is the user's to mend: one line, no trace.
+            Console.Error.WriteLine("error: " + SimOptions.firstLine(ex.Message));
             return 2;
         }
     }

@@ -8,9 +8,10 @@ public static class SoundsVerb
 {
     public static int Run(string[] args)
     {
-        var o = SimOptions.parse(args, new HashSet<string>());
+        var o = SimOptions.parse(args, new HashSet<string>(), "--out");
+        if (o.positional.Count > 0) throw new ArgumentException($"sounds takes no names, got \"{o.positional[0]}\"");
         var dir = o.get("--out") ?? "sounds";
-        Directory.CreateDirectory(dir);
+        SimOptions.checkWritableFolder("--out", dir);
         var bank = new SoundBank();
         bank.RenderAll();
         foreach (var name in bank.Names)

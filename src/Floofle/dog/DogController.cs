@@ -326,7 +326,8 @@ public sealed partial class DogController : Component
         {
             bufferSwipeTimer++;
             swipe(bufferSwipe, true, false);
-            if (bufferSwipeTimer == 14 && state != STATE.BOUNCE_SQUASH) bufferSwipeTimer = 0;
+            // A swipe kept through a whole landing squash is well past 14 when the squash ends.
+            if (bufferSwipeTimer >= 14 && state != STATE.BOUNCE_SQUASH) bufferSwipeTimer = 0;
         }
 
         var random = engine.random;
@@ -453,7 +454,7 @@ public sealed partial class DogController : Component
         if (deadTimer > 0) step = currentSpeed + deadTimer * 0.5f;
 
         first.length -= step;
-        // Droplets stuck to the body turn into splats here once the particle pool exists.
+        Hazards.Particles.splatAllDroplets(bodyParts);
 
         if (bodyParts.Count >= 2 && first.length <= 8f)
         {
@@ -473,14 +474,15 @@ public sealed partial class DogController : Component
     {
         extendTimer = 0;
         head.length -= currentSpeed + (deadTimer > 0 ? deadTimer * 0.5f : 0f);
-        // Droplets the head has reached turn into splats here once the particle pool exists.
+        Hazards.Particles.splatDropletsReachedByHead(head, getHeadPosition());
         if (head.length < lockedLength) head.length = lockedLength;
 
         if (bodyParts.Count >= 2 && head.length <= 8f)
         {
             removePart(bodyParts.Count - 1);
-            nCorners--;
             var h = head;
+            // A segment that came out of a pipe was never counted as a turn.
+            if (h.enteringPipe == null) nCorners--;
             if (h.enteringPipe == null) growingTimer = 1;
             else cameBackThroughPipe(h);
             h.enteringPipe = null;

@@ -17,6 +17,7 @@ public sealed partial class GameController
     public const int ROW_SPARKLER_FLAME = 8;
     public const int ROW_SPARKLER_STICK = 9;
     public const int ROW_MINE = 10;
+    public const int ROW_CANDLE = 11;
     public const int ROW_DOG = 13;
     public const int ROW_PIPE = 14;
     public const int ROW_SPINNER = 15;
@@ -28,6 +29,11 @@ public sealed partial class GameController
     public const int ROW_GEM = 21;
     public const int ROW_DOG_TOY = 22;
     public const int ROW_FREE_GEMS = 23;
+    public const int ROW_BOUNCING_BALL = 24;
+    public const int ROW_CRUSHER_CAKE = 26;
+    public const int ROW_FLAME = 27;
+    public const int ROW_SPIKES = 38;
+    public const int ROW_HAND = 39;
     public const int ROW_CUPCAKE = 25;
     public const int ROW_DOOR = 35;
     public const int ROW_BUTTON = 36;
@@ -95,6 +101,66 @@ public sealed partial class GameController
         if (code is "speed_tile1" or "speed_tile2" or "speed_cloud1" or "speed_cloud2" or "speed_cloud3") return 47;
         return ROW_NONE;
     }
+
+    /// <summary>
+    /// Which rows the factory builds, one line per row (index = row). Whoever adds a row's case to
+    /// createEntry marks its line true in the same change: "levels check" refuses the codes of rows
+    /// still false ("known but not built yet"), and a test builds every row to keep this honest.
+    /// </summary>
+    static readonly bool[] rowBuilt =
+    {
+        false, //  0 an unknown code
+        true,  //  1 grab_tile1
+        true,  //  2 ground1
+        true,  //  3 metal_tile
+        true,  //  4 backN
+        false, //  5 rolling_pin_trigger
+        true,  //  6 rolling_pin*
+        true,  //  7 dicer_tile_*
+        true,  //  8 sparkler_flame
+        true,  //  9 sparkler*
+        true,  // 10 mine
+        true,  // 11 candle*
+        false, // 12 breakable_block*
+        true,  // 13 dog
+        true,  // 14 pipe*
+        true,  // 15 spinner
+        true,  // 16 jaws
+        true,  // 17 dice_blade
+        true,  // 18 slicer_ctrl*
+        true,  // 19 slicer_cw/ccw/angry
+        true,  // 20 gem_small
+        true,  // 21 gem
+        true,  // 22 dog_toy
+        true,  // 23 free_gems
+        true,  // 24 bouncing_ball*
+        false, // 25 cupcake*
+        true,  // 26 crusher_cake*
+        true,  // 27 flame_box/body/tip
+        false, // 28 cloud
+        false, // 29 cream_tile(_poison)
+        false, // 30 cream_interior*
+        false, // 31 cream_face*
+        false, // 32 boost_tile
+        false, // 33 jellyfish, jelly*
+        false, // 34 poison_bottle*
+        true,  // 35 door*
+        true,  // 36 button*
+        true,  // 37 key*
+        true,  // 38 spikes
+        true,  // 39 hand, hand_fork
+        true,  // 40 red/blue_switch
+        true,  // 41 red/blue_tile
+        true,  // 42 doghouse_pad
+        false, // 43 boss_cake*
+        true,  // 44 doghouse
+        true,  // 45 dog_basket
+        false, // 46 flip_tile*
+        false, // 47 speed_tile/cloud*
+    };
+
+    /// <summary>True when the factory creates something for codes of that row (see <see cref="rowBuilt"/>).</summary>
+    public static bool isRowBuilt(int row) => row > ROW_NONE && row < rowBuilt.Length && rowBuilt[row];
 
     /// <summary>
     /// Creates the objects of at most <paramref name="n"/> entries from <paramref name="currentIndex"/> on.
@@ -180,6 +246,24 @@ public sealed partial class GameController
                 break;
             case ROW_FREE_GEMS:
                 Tiles.PickupFactory.createFreeGems(level, t);
+                break;
+            case ROW_CANDLE:
+                Hazards.TimedHazardFactory.createCandle(level, t);
+                break;
+            case ROW_BOUNCING_BALL:
+                Hazards.TimedHazardFactory.createBouncingBall(level, t);
+                break;
+            case ROW_CRUSHER_CAKE:
+                Hazards.TimedHazardFactory.createCrusherCake(level, t);
+                break;
+            case ROW_FLAME:
+                Hazards.TimedHazardFactory.createFlame(level, t);
+                break;
+            case ROW_SPIKES:
+                Hazards.TimedHazardFactory.createSpikes(level, t);
+                break;
+            case ROW_HAND:
+                Hazards.TimedHazardFactory.createHand(level, t);
                 break;
             case ROW_ROLLING_PIN: Hazards.PathHazardFactory.createRollingPin(level, t); break;
             case ROW_DICER_TILE: Hazards.PathHazardFactory.createDicerTile(level, t); break;

@@ -46,6 +46,10 @@ public sealed class Level : Component
     /// <summary>The pipe openings that can carry the dog, filled by the factory.</summary>
     public readonly List<Dog.PipeEnd> pipes = new();
     public readonly List<SceneNode> mines = new();
+    public readonly List<Hazards.CrusherCake> crusherCakes = new();
+    public readonly List<Hazards.Candle> candles = new();
+    /// <summary>Registered by the hands themselves.</summary>
+    public readonly List<Hazards.Hand> hands = new();
     public readonly List<SceneNode> metalTiles = new();
     /// <summary>Rolling pins, sparkler flames, spinners, jaws, dice blades and cupcakes, in build order.</summary>
     public readonly List<Hazards.EntityOnPath> pathEntities = new();
@@ -146,15 +150,17 @@ public sealed class Level : Component
 
     // ---- build and life ----
 
-    /// <summary>Creates every remaining entry now, connects, and marks the level built.</summary>
+    /// <summary>
+    /// Creates up to the at-once budget of entries now; when that finishes the list, connects and marks
+    /// the level built. A longer list (a fault "levels check" reports) goes on building over the ticks.
+    /// </summary>
     public void buildAtOnce()
     {
-        int passes = 0;
-        // A list longer than one at-once budget is still built whole, a budget at a time.
-        while (!GameController.createLayerXml(node, tiles, index, ref objStartIndex, GameController.AT_ONCE_BUDGET))
-            passes++;
-        if (passes > 0)
-            Log.warn($"level \"{name}\" has {tiles.Count} entries, more than {GameController.AT_ONCE_BUDGET} built at once");
+        if (!GameController.createLayerXml(node, tiles, index, ref objStartIndex, GameController.AT_ONCE_BUDGET))
+        {
+            Log.warn($"level \"{name}\" has {tiles.Count} entries, more than the {GameController.AT_ONCE_BUDGET} built at once; the rest builds over the following ticks");
+            return;
+        }
         connectStuff();
         building = false;
     }
@@ -173,7 +179,7 @@ public sealed class Level : Component
             if (entity != null) processPoints(p.str, entity);
         }
         foreach (var t in colourTiles) t.startLate();
-        // Crusher cakes, candles and clouds are linked here once those kinds exist.
+        // Clouds find their spikes here once clouds exist.
     }
 
     /// <summary>
@@ -185,7 +191,7 @@ public sealed class Level : Component
         float d = Math.Abs(xEnd - xStart) / 10f;
         foreach (var e in level.pathEntities)
             if (e.xTile == xStart && e.yTile == yStart) e.setSpeed(d);
-        // Crusher cakes and candles on the start cell take their timing here once they exist.
+        Hazards.TimedHazardFactory.connect(level, new Connection(xStart, yStart, xEnd, yEnd));
     }
 
     /// <summary>Hands the points of a "pts" text to the entity in order; a malformed list is reported and hands none.</summary>

@@ -30,6 +30,8 @@ public sealed class WindowSmokeTest
             output.WriteLine(log);
             Assert.True(exit == 0, $"the host exited with {exit}");
             Assert.True(File.Exists(png), "no screenshot was written");
+            // The settings store was closed on exit: its write-ahead log is folded back in.
+            Assert.Empty(Directory.GetFiles(Path.Combine(tmp.FullName, "data"), "settings.db-*"));
             // The game's own error lines (the audio library's chatter about missing sound cards is not ours).
             Assert.DoesNotContain(log.Split('\n'), line => line.StartsWith("error: ", StringComparison.Ordinal));
 

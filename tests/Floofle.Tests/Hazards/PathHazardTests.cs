@@ -26,7 +26,7 @@ public sealed class PathHazardTests
     public void a_blade_runs_its_three_points_back_and_forth_at_the_speed_of_its_connection()
     {
         // Corners (10,5) -> (14,5) -> (14,8); a connection 5 cells long gives 0.5 units a tick.
-        var w = DogWorld.build(DogWorld.withCells(30, (10, 5, 'D')), 110, extra: path(10, 5, "[10,5]>[14,5]>[14,8]") + conn(10, 5, 5));
+        var w = DogWorld.build(DogWorld.withCells(30, (10, 5, 'z')), 110, extra: path(10, 5, "[10,5]>[14,5]>[14,8]") + conn(10, 5, 5));
         var blade = only<DiceBlade>(w);
         Assert.Equal(0.5f, blade.speed);
         Assert.Equal(3, blade.pathPoints.Count);
@@ -57,7 +57,7 @@ public sealed class PathHazardTests
     [Fact]
     public void a_blade_without_a_connection_runs_at_its_own_speed_and_one_without_points_stands_still()
     {
-        var rows = DogWorld.withCells(30, (10, 5, 'D'), (20, 5, 'D'));
+        var rows = DogWorld.withCells(30, (10, 5, 'z'), (20, 5, 'z'));
         var w = DogWorld.build(rows, 110, extra: path(10, 5, "[10,5]>[12,5]"));
         var blades = GameController.getLevel(0)!.pathEntities.OfType<DiceBlade>().ToList();
         float start = blades[0].node.localPosition.x;
@@ -75,10 +75,10 @@ public sealed class PathHazardTests
     {
         // A blade held on the floor's top line at x = 200 (a route of one place).
         const string stay = "[10,12]>[10,12]";
-        var probe = DogWorld.build(DogWorld.withCells(30, (10, 11, 'D')), 110, extra: path(10, 11, stay));
+        var probe = DogWorld.build(DogWorld.withCells(30, (10, 11, 'z')), 110, extra: path(10, 11, stay));
         float lineOffset = probe.dog.bodyParts[0].getStartPosition(0).x - probe.dog.node.position.x;
 
-        var w = DogWorld.build(DogWorld.withCells(30, (10, 11, 'D')), 200f - gap - lineOffset, extra: path(10, 11, stay));
+        var w = DogWorld.build(DogWorld.withCells(30, (10, 11, 'z')), 200f - gap - lineOffset, extra: path(10, 11, stay));
         w.frames(30);
         Assert.Equal(dies, w.dog.deadTimer > 0);
     }

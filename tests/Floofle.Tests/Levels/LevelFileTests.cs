@@ -28,6 +28,9 @@ public sealed class LevelFileTests
         { "v2_level1", $"<level {Wide}><b>ground1:20</b><t>doghouse_pad,gem:2</t></level>", "gem value 10, the catalogue says 16" },
         { "v2_level1", $"<level {Wide}><b>ground1,groundl</b></level>", "tile code \"groundl\" matches no row" },
         { "v2_level1", $"<level {Wide}><b>slicer_up</b></level>", "tile code \"slicer_up\"" },
+        { "v2_level1", $"<level {Wide}><b>ground1,cloud</b></level>", "tile code \"cloud\" is known but not built yet" },
+        { "v2_level1", $"<level {Wide}><t>boss_cake,-,boss_cake</t></level>", "\"boss_cake\" is known but not built yet: row 43 of the factory's table creates nothing (first at column 0, row 0, 2 entries)" },
+        { "v2_level1", $"<level {Wide}><t>jellyfish</t></level>", "\"jellyfish\" is known but not built yet" },
         { "v2_level1", $"<level {Wide}><b>ground1:x</b></level>", "count \"x\"" },
         { "v2_level1", $"<level {Wide}><b>ground1,</b></level>", "is empty" },
         { "v2_level1", $"<level {Wide}><b>ground1:341</b></level>", "runs past the 20 x 17 grid" },
@@ -75,14 +78,46 @@ public sealed class LevelFileTests
             File.WriteAllText(Path.Combine(dir.FullName, "v2_level1.xml"),
                 $"<level {Wide}><b>ground1:40</b><t>-:40,doghouse_pad,gem,-,gem_small:11</t></level>");
             File.WriteAllText(Path.Combine(dir.FullName, "v2_level_metal_1.xml"),
-                $"<level {Wide}><b>metal_tile:3,back4</b><t>gem:2,gem_small</t></level>");
+                $"<level {Wide}><b>metal_tile:3,back4,-:16,ground1</b><t>gem:2,gem_small</t></level>");
             var output = new StringWriter();
 
             Assert.Equal(0, LevelsVerb.Check(new[] { "--levels-dir", dir.FullName }, output));
             var text = output.ToString();
             Assert.Contains("ok    v2_level1.xml: 20 x 17, 53 entries, gem value 16", text);
-            Assert.Contains("ok    v2_level_metal_1.xml: 20 x 17, 7 entries, gem value 11", text);
+            Assert.Contains("ok    v2_level_metal_1.xml: 20 x 17, 8 entries, gem value 11", text);
             Assert.Contains("2 level files, 0 faults", text);
+            Assert.Contains("63 of the catalogue's 65 level files do not exist yet (first v2_cherry_bomb_alt)", text);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    // Level 0's last column is wall in file rows 0 and -1; each right-hand file below opens its
+    // first column differently. Only neighbours in the catalogue meet, so level 2 has no seam with 0.
+    [Theory]
+    [InlineData("v2_level_metal_1", "ground1:20,ground1,-:19", null)]
+    [InlineData("v2_level_metal_1", "ground1:20,-:20", "open file rows at its last column -2 to -16, at this file's first column -1 to -16")]
+    [InlineData("v2_level_metal_1", "-:20,ground1,-:19,-:100,ground1", "open file rows at its last column -2 to -16, at this file's first column 0, -2 to -6, -8 to -16")]
+    [InlineData("v2_cherry_bomb_alt", "-:40", null)]
+    public void the_seam_between_neighbours_must_open_the_same_rows(string right, string layer, string? fault)
+    {
+        Statics.resetAll();
+        var dir = Directory.CreateTempSubdirectory("floofle-levels-");
+        try
+        {
+            File.WriteAllText(Path.Combine(dir.FullName, "v2_level1.xml"),
+                $"<level {Wide}><b>ground1:40</b><t>-:40,doghouse_pad,gem,-,gem_small:11</t></level>");
+            int gems = right == "v2_level_metal_1" ? 11 : 8;
+            File.WriteAllText(Path.Combine(dir.FullName, right + ".xml"),
+                $"<level {Wide}><b>{layer}</b><t>gem_small:{gems}</t></level>");
+
+            var results = LevelsVerb.CheckAll(dir.FullName);
+            Assert.Empty(results.Single(r => r.File == "v2_level1.xml").Faults);
+            var faults = results.Single(r => r.File == right + ".xml").Faults;
+            if (fault == null) Assert.Empty(faults);
+            else Assert.Equal("seam with v2_level1 (level 0): " + fault, Assert.Single(faults));
         }
         finally
         {

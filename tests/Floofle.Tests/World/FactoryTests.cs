@@ -141,4 +141,64 @@ public sealed class FactoryTests
     [InlineData("ground2", 0)]
     public void tile_codes_fall_under_the_first_matching_row(string code, int row) =>
         Assert.Equal(row, tileCodeRow(code));
+
+    // One code of every row, to build it alone.
+    static readonly string[] rowSamples =
+    {
+        "", "grab_tile1", "ground1", "metal_tile", "back3", "rolling_pin_trigger", "rolling_pin_mid", "dicer_tile_mid1",
+        "sparkler_flame", "sparkler_stick", "mine", "candle", "breakable_block", "dog", "pipe1", "spinner", "jaws",
+        "dice_blade", "slicer_ctrl_left", "slicer_cw", "gem_small", "gem", "dog_toy", "free_gems", "bouncing_ball",
+        "cupcake", "crusher_cake", "flame_box", "cloud", "cream_tile", "cream_interior", "cream_face", "boost_tile",
+        "jellyfish", "poison_bottle", "door_blue", "button_blue", "key_blue", "spikes", "hand", "red_switch", "red_tile",
+        "doghouse_pad", "boss_cake", "doghouse", "dog_basket", "flip_tile", "speed_tile1",
+    };
+
+    public static TheoryData<int> AllRows()
+    {
+        var rows = new TheoryData<int>();
+        for (int r = 1; r <= ROW_COUNT; r++) rows.Add(r);
+        return rows;
+    }
+
+    static int nodesAfterBuilding(string entries)
+    {
+        var e = WorldFixture.engine(new MemoryResourceStore().add("levels/v2_level1.xml",
+            $"<level w=\"20\" h=\"17\" theme=\"1\"><b>-:200,ground1:20</b><t>-:150,{entries}</t></level>"));
+        GameController.currentLevelIndex = 0;
+        WorldBuilder.buildLevel(0);
+        int count = 0;
+        void walk(SceneNode n) { count++; foreach (var c in n.children) walk(c); }
+        foreach (var root in e.rootNodes) walk(root);
+        return count;
+    }
+
+    // Keeps the built-rows table true: a row marked built creates something, a row not marked creates nothing.
+    [Theory]
+    [MemberData(nameof(AllRows))]
+    public void the_built_rows_table_says_which_rows_create_objects(int row)
+    {
+        Assert.Equal(row, tileCodeRow(rowSamples[row]));
+        int empty = nodesAfterBuilding("-");
+        int with = nodesAfterBuilding(rowSamples[row]);
+        Assert.True(isRowBuilt(row) == (with > empty),
+            $"row {row} (\"{rowSamples[row]}\") is marked {(isRowBuilt(row) ? "built" : "not built")} but building it made {with - empty} nodes");
+    }
+
+    // The at-once build keeps its budget: a longer list builds its first 2000 entries at once, the
+    // rest 4 a tick, and connects after its last entry.
+    [Fact]
+    public void an_at_once_build_makes_2000_entries_and_leaves_the_rest_to_the_ticks()
+    {
+        WorldFixture.engine(new MemoryResourceStore().add("levels/v2_level1.xml",
+            "<level w=\"200\" h=\"17\" theme=\"1\"><b>-:400,mine:2010</b></level>"));
+        GameController.currentLevelIndex = 40;
+        var level = WorldBuilder.buildLevel(0);
+        Assert.Equal(2000, level.mines.Count);
+        Assert.True(level.building);
+        for (int i = 0; i < 3; i++) level.tick();
+        Assert.Equal(2010, level.mines.Count);
+        Assert.True(level.building);
+        level.tick();
+        Assert.False(level.building);
+    }
 }

@@ -16,8 +16,18 @@ public static class BenchRunner
         var groups = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--runs" && i + 1 < args.Length) runs = int.Parse(args[++i], CultureInfo.InvariantCulture);
-            else if (args[i] == "--seconds" && i + 1 < args.Length) seconds = double.Parse(args[++i], CultureInfo.InvariantCulture);
+            if (args[i] is "--runs" or "--seconds" && i + 1 >= args.Length) throw new ArgumentException($"{args[i]} needs a value");
+            if (args[i] == "--runs")
+            {
+                if (!int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out runs) || runs < 1 || runs > 1000)
+                    throw new ArgumentException($"--runs needs a whole number from 1 to 1000, got \"{args[i]}\"");
+            }
+            else if (args[i] == "--seconds")
+            {
+                if (!double.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) || !(seconds > 0) || seconds > 3600)
+                    throw new ArgumentException($"--seconds needs a number above 0 and at most 3600, got \"{args[i]}\"");
+            }
+            else if (args[i].StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException($"unknown option {args[i]}");
             else groups.Add(args[i]);
         }
 

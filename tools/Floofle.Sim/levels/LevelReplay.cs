@@ -43,6 +43,8 @@ public static class LevelReplay
         string finalState)
     {
         public bool clean => reachedNext && !died && gemsMissed.Count == 0;
+        /// <summary>Other levels whose files the world could not build while this one played (they stay empty).</summary>
+        public IReadOnlyList<string> neighboursMissing { get; init; } = Array.Empty<string>();
     }
 
     public static int Run(string[] args)
@@ -53,7 +55,7 @@ public static class LevelReplay
             return 0;
         }
         SimOptions o;
-        try { o = SimOptions.parse(args, new HashSet<string>()); }
+        try { o = SimOptions.parse(args, new HashSet<string>(), "--solution", "--solutions-dir", "--levels-dir", "--seed", "--slack", "--trace"); }
         catch (ArgumentException ex) { return fail(ex.Message); }
         if (o.positional.Count != 1) return fail("levels replay needs one level name");
         string name = o.positional[0];
@@ -73,8 +75,8 @@ public static class LevelReplay
         {
             script = InputScript.parse(File.ReadAllText(file), file);
             seed = o.getInt("--seed", 1);
-            slack = o.getInt("--slack", 600);
-            trace = o.getInt("--trace", 0);
+            slack = o.getInt("--slack", 600, 0);
+            trace = o.getInt("--trace", 0, 0);
         }
         catch (Exception ex) when (ex is FormatException or ArgumentException) { return fail(ex.Message); }
 
@@ -110,6 +112,8 @@ public static class LevelReplay
         };
         if (r.gemsMissed.Count > 0) lines.Add("  gems missed: " + string.Join(" ", r.gemsMissed));
         lines.Add("  at the end: " + r.finalState);
+        if (r.neighboursMissing.Count > 0)
+            lines.Add($"  note: the neighbouring level{(r.neighboursMissing.Count == 1 ? "" : "s")} {string.Join(", ", r.neighboursMissing)} could not be read and stayed empty");
         return string.Join(Environment.NewLine, lines);
     }
 
@@ -124,7 +128,33 @@ public static class LevelReplay
         var (index, challenge) = WorldBuilder.findInCatalogue(name);
         if (index < 0 || challenge) throw new ArgumentException($"\"{name}\" is not a level of the catalogue");
 
+        // The world builds the neighbours too; their files' troubles are not this level's.
+        var neighbours = new SortedSet<string>(StringComparer.Ordinal);
+        bool console = Log.toConsole;
+        void listen(string line)
+        {
+            var m = System.Text.RegularExpressions.Regex.Match(line, "level file \"([^\"]+)\"");
+            if (m.Success && m.Groups[1].Value != name) neighbours.Add(m.Groups[1].Value);
+            else if (console) Console.Error.WriteLine(line);
+        }
         Statics.resetAll();
+        Log.toConsole = false;
+        Log.line += listen;
+        try
+        {
+            var r = replayQuiet(name, index, script, seed, slack, levelsDir, trace, traceEvery);
+            return r with { neighboursMissing = neighbours.ToList() };
+        }
+        finally
+        {
+            Log.line -= listen;
+            Log.toConsole = console;
+        }
+    }
+
+    static Result replayQuiet(string name, int index, InputScript script, int seed, int slack, string? levelsDir,
+        TextWriter? trace, int traceEvery)
+    {
         var settings = new MemorySettingsStore();
         settings.setInt("last cp", index);
         var engine = SimHost.createEngine(settings, seed, levelsDir, new ManualClock(REPLAY_DAY), new SilentAudioDevice());

@@ -14,7 +14,9 @@ public static class LevelsVerb
     public const string usage = """
         levels check [--levels-dir DIR]
             every level file (the packaged ones, or DIR/*.xml) parses, holds its catalogue gem value,
-            uses only known tile codes, has at most 2000 entries and 17 rows; one line per file and fault
+            uses only tile codes the factory builds, has at most 2000 entries and 17 rows, meets its
+            neighbours at the same open rows; one line per file and fault, and a count of the
+            catalogue's files that do not exist yet
         levels render NAME --out FILE.png [--levels-dir DIR] [--ppu N] [--marks]
             builds level NAME with the real factory and art and draws it whole (N pixels per world
             unit, default 2); --marks adds the camera's band and markers for pickups and checkpoints
@@ -51,7 +53,7 @@ public static class LevelsVerb
 
     public static int Check(string[] args, TextWriter output)
     {
-        var o = SimOptions.parse(args, new HashSet<string>());
+        var o = SimOptions.parse(args, new HashSet<string>(), "--levels-dir");
         if (o.positional.Count > 0) throw new ArgumentException($"levels check takes no names, got \"{o.positional[0]}\"");
         string? dir = o.get("--levels-dir");
         if (dir != null && !Directory.Exists(dir)) throw new ArgumentException($"--levels-dir {dir}: no such folder");
@@ -68,6 +70,8 @@ public static class LevelsVerb
             faults += r.Faults.Count;
         }
         if (results.Count == 0) { output.WriteLine("FAULT no level files found"); faults++; }
+        var missing = LevelChecks.missingFromCatalogue(results.Select(r => r.File[..^".xml".Length]));
+        output.WriteLine($"{missing.Count} of the catalogue's {LevelChecks.catalogueFileCount()} level files do not exist yet{(missing.Count > 0 ? $" (first {missing[0]})" : "")}");
         output.WriteLine($"{results.Count} level file{(results.Count == 1 ? "" : "s")}, {faults} fault{(faults == 1 ? "" : "s")}");
         return faults == 0 ? 0 : 1;
     }
@@ -82,7 +86,7 @@ public static class LevelsVerb
             Statics.resetAll();
             var engine = NewEngine(levelsDir);
             var names = levelsDir != null ? LevelChecks.directoryNames(levelsDir) : LevelChecks.packagedNames(engine.resources);
-            return names.Select(LevelChecks.check).ToList();
+            return LevelChecks.checkSet(names);
         }
         finally
         {
@@ -99,10 +103,11 @@ public static class LevelsVerb
 
     public static int Render(string[] args, TextWriter output)
     {
-        var o = SimOptions.parse(args, new HashSet<string> { "--marks" });
+        var o = SimOptions.parse(args, new HashSet<string> { "--marks" }, "--out", "--levels-dir", "--ppu");
         if (o.positional.Count != 1) throw new ArgumentException("levels render needs one level name");
         string name = o.positional[0];
         string outPath = o.get("--out") ?? throw new ArgumentException("levels render needs --out FILE.png");
+        SimOptions.checkWritableFile("--out", outPath);
         string? dir = o.get("--levels-dir");
         if (dir != null && !Directory.Exists(dir)) throw new ArgumentException($"--levels-dir {dir}: no such folder");
         float ppu = 2f;

@@ -15,10 +15,14 @@ public static class RunVerb
 
     public static int Run(string[] args, TextWriter stdout)
     {
-        var o = SimOptions.parse(args, new HashSet<string> { "--memory" });
+        var o = SimOptions.parse(args, new HashSet<string> { "--memory" },
+            "--scene", "--seed", "--data-dir", "--script", "--frames", "--every", "--levels-dir");
+        if (o.positional.Count > 0) throw new ArgumentException($"run takes no names, got \"{o.positional[0]}\"");
+        if (o.has("--memory") && o.has("--data-dir")) throw new ArgumentException("run takes --data-dir or --memory, not both");
+        if (o.get("--levels-dir") is { } ld && !Directory.Exists(ld)) throw new ArgumentException($"--levels-dir {ld}: no such folder");
         string scene = o.get("--scene") ?? "test-bounce";
         int seed = o.getInt("--seed", 1);
-        int every = Math.Max(1, o.getInt("--every", 60));
+        int every = o.getInt("--every", 60, 1);
         InputScript script = new();
         if (o.get("--script") is { } path)
         {
@@ -26,27 +30,38 @@ public static class RunVerb
             try { script = InputScript.parse(File.ReadAllText(path), path); }
             catch (FormatException ex) { Console.Error.WriteLine(ex.Message); return 2; }
         }
-        int frames = o.getInt("--frames", (int)Math.Max(600, script.lastTick + 120));
+        int frames = o.getInt("--frames", (int)Math.Max(600, script.lastTick + 120), 1);
 
         Statics.resetAll();
         SettingsStore settings = o.has("--memory") || o.get("--data-dir") == null
             ? new MemorySettingsStore()
             : SettingsStoreFactory.open(o.get("--data-dir"));
-        var engine = SimHost.createEngine(settings, seed, o.get("--levels-dir"));
-        if (!engine.scenes.has(scene))
+        try
         {
-            Console.Error.WriteLine($"no scene \"{scene}\"; known: {string.Join(", ", engine.scenes.names.OrderBy(n => n))}");
-            return 2;
-        }
-        engine.scenes.loadNow(scene);
+            var engine = SimHost.createEngine(settings, seed, o.get("--levels-dir"));
+            if (!engine.scenes.has(scene))
+            {
+                Console.Error.WriteLine($"no scene \"{scene}\"; known: {string.Join(", ", engine.scenes.names.OrderBy(n => n))}");
+                return 2;
+            }
+            engine.scenes.loadNow(scene);
 
-        for (long f = 0; f < frames; f++)
-        {
-            script.apply(engine, f);
-            engine.runFrame();
-            if ((f + 1) % every == 0 || f == frames - 1) stdout.WriteLine(JsonSerializer.Serialize(SimProbes.snapshot(engine)));
+            for (long f = 0; f < frames; f++)
+            {
+                script.apply(engine, f);
+                engine.runFrame();
+                if ((f + 1) % every == 0 || f == frames - 1) stdout.WriteLine(JsonSerializer.Serialize(SimProbes.snapshot(engine)));
+            }
+            stdout.Flush();
+            return 0;
         }
-        stdout.Flush();
-        return 0;
+        finally
+        {
+            // What the run changed is kept, as the window keeps it on exit; closing the file folds
+            // its write-ahead log back in, so no -wal or -shm is left beside it.
+            try { settings.save(); }
+            catch (Exception e) { Console.Error.WriteLine($"settings not saved: {SimOptions.firstLine(e.Message)}"); }
+            (settings as IDisposable)?.Dispose();
+        }
     }
 }

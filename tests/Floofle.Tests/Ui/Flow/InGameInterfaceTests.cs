@@ -157,4 +157,31 @@ public sealed class InGameInterfaceTests
         Assert.Equal(cam.x + (FlowFixture.halfWidth - 16f) * zoom, cog.x, 2);
         Assert.Equal(cam.y + (GlobalSettings.cameraZoomNormalSize - 16f) * zoom, cog.y, 2);
     }
+
+    // The boss level's file does not exist yet, so a save pointing there starts in a level with no dog.
+    [Fact]
+    public void with_no_dog_in_the_start_level_escape_and_the_cog_still_open_the_menu_and_exit_reaches_the_title()
+    {
+        var settings = new MemorySettingsStore();
+        settings.setInt(SavedProgress.LAST_CHECKPOINT, 49);
+        var g = new FlowFixture(settings);
+        g.load("Game");
+        g.frames(30);
+        var gui = g.the<UIController>();
+        var gmenu = gui.pauseMenu!;
+        Assert.Null(GameController.instance!.dog);
+
+        g.pressKey(Keys.Back);
+        Assert.True(gmenu.isOpen);
+        g.frames(40);
+        g.click(gmenu.continueButton!);
+        g.frames(25);
+        Assert.False(gmenu.isOpen);
+
+        g.click(gui.cogButton!);
+        Assert.True(gmenu.isOpen);
+        g.frames(40);
+        g.click(gmenu.exitButton!);
+        g.framesUntil(() => g.scene == "TitleScreen");
+    }
 }

@@ -1,4 +1,5 @@
 using Floofle.Platform;
+using Floofle.Tests.Platform.Settings;
 using Floofle.Ui;
 
 namespace Floofle.Tests.Ui.Flow;
@@ -95,5 +96,17 @@ public sealed class SceneFlowTests
         f.frame(false, at);                                  // lifting the finger does not stop the move
         framesUntilScene("TitleScreen");
         Assert.False(TransitionController.useDog);
+    }
+
+    // The log is for what a player needs to know; a clean start of every scene writes nothing.
+    [Fact]
+    public void a_clean_start_of_the_title_and_the_game_logs_nothing()
+    {
+        using var log = new LogCapture();
+        f.load("TitleScreen");
+        f.frames(60);
+        f.load("Game");
+        f.frames(120);
+        Assert.Empty(log.lines);
     }
 }
