@@ -125,6 +125,7 @@ internal sealed class FloofleHost : Game
         renderer = new SpriteRenderer(GraphicsDevice, textures);
         if (!engine.scenes.has(ShowcaseScene.Name))
             engine.scenes.register(ShowcaseScene.Name, e => ShowcaseScene.Build(e, atlas));
+        if (!engine.scenes.has(SoundCheckScene.Name)) engine.scenes.register(SoundCheckScene.Name, SoundCheckScene.Build);
 
         string scene = options.Scene ?? (engine.scenes.has("Intro") ? "Intro" : ShowcaseScene.Name);
         if (!engine.scenes.has(scene))

@@ -11,6 +11,7 @@ public static class FloofleGame
         WorldTemplates.register(engine);
         Dog.DogTemplates.register(engine);
         Tiles.PickupTemplates.register(engine);
+        Tiles.TileTemplates.register(engine);
         Hazards.TimedHazardTemplates.register(engine);
         Hazards.ParticleTemplates.register(engine);
         Tiles.DoorTemplates.register(engine);
