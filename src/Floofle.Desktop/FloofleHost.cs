@@ -99,8 +99,10 @@ internal sealed class FloofleHost : Game
             resources = new EmbeddedResourceStore(typeof(AtlasCache).Assembly),
             audio = audio,
             http = http,
+            host = new Floofle.Services.DesktopHostBridge(),
             seed = options.Seed,
         });
+        if (options.AdsConfigUrl != null) Floofle.Services.AdsManager.adsConfigURL = options.AdsConfigUrl;
         if (options.LevelsDir != null)
         {
             if (!Directory.Exists(options.LevelsDir))
@@ -123,6 +125,7 @@ internal sealed class FloofleHost : Game
         renderer = new SpriteRenderer(GraphicsDevice, textures);
         if (!engine.scenes.has(ShowcaseScene.Name))
             engine.scenes.register(ShowcaseScene.Name, e => ShowcaseScene.Build(e, atlas));
+        if (!engine.scenes.has(SoundCheckScene.Name)) engine.scenes.register(SoundCheckScene.Name, SoundCheckScene.Build);
 
         string scene = options.Scene ?? (engine.scenes.has("Intro") ? "Intro" : ShowcaseScene.Name);
         if (!engine.scenes.has(scene))

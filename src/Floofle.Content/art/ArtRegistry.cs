@@ -26,8 +26,11 @@ public sealed class ArtRegistry
         DoghousePainter.Register,
         FreeGemsSignPainter.Register,
         DogBasketPainter.Register,
+        WaferPainter.Register,
+        JellyPainter.Register,
         Hazards.TimedHazardPainter.Register,
         Progress.CheckpointPainter.Register,
+        Progress.VideoOverlayPainter.Register,
         ParticlePainter.Register,
     };
 

@@ -99,14 +99,14 @@ public sealed partial class GameController
         true,  //  2 ground1
         true,  //  3 metal_tile
         true,  //  4 backN
-        false, //  5 rolling_pin_trigger
+        true,  //  5 rolling_pin_trigger
         false, //  6 rolling_pin*
         false, //  7 dicer_tile_*
         false, //  8 sparkler_flame
         false, //  9 sparkler*
         true,  // 10 mine
         true,  // 11 candle*
-        false, // 12 breakable_block*
+        true,  // 12 breakable_block*
         true,  // 13 dog
         true,  // 14 pipe*
         false, // 15 spinner
@@ -127,7 +127,7 @@ public sealed partial class GameController
         false, // 30 cream_interior*
         false, // 31 cream_face*
         false, // 32 boost_tile
-        false, // 33 jellyfish, jelly*
+        true,  // 33 jellyfish, jelly* (the jelly tiles; jellyfish see isCodeBuilt)
         false, // 34 poison_bottle*
         false, // 35 door*
         false, // 36 button*
@@ -146,6 +146,17 @@ public sealed partial class GameController
 
     /// <summary>True when the factory creates something for codes of that row (see <see cref="rowBuilt"/>).</summary>
     public static bool isRowBuilt(int row) => row > ROW_NONE && row < rowBuilt.Length && rowBuilt[row];
+
+    /// <summary>Row 33 holds two kinds: the jelly tiles and the jellyfish, which come with their own kind.</summary>
+    public static bool jellyfishBuilt = false;
+
+    /// <summary>True when the factory creates something for this code: its row is built, and in row 33 its kind is.</summary>
+    public static bool isCodeBuilt(string code)
+    {
+        int row = tileCodeRow(code);
+        if (row == 33) return code == "jellyfish" ? jellyfishBuilt : code == Tiles.TileTemplates.JELLY_TEMPLATE;
+        return isRowBuilt(row);
+    }
 
     /// <summary>
     /// Creates the objects of at most <paramref name="n"/> entries from <paramref name="currentIndex"/> on.
@@ -207,6 +218,16 @@ public sealed partial class GameController
                 o.addComponent(new Floofle.Ui.FloatingBackgroundElement()).init(level);
                 break;
             }
+            case 5:
+                Tiles.TileFactory.createRollingPinTrigger(level, t);
+                break;
+            case 12:
+                Tiles.TileFactory.createBreakableBlock(level, t);
+                break;
+            case 33:
+                // The jellyfish, which share the row, come with their own kind.
+                if (t.type != "jellyfish") Tiles.TileFactory.createJelly(level, t);
+                break;
             case ROW_MINE:
             {
                 var o = place(mine_pref!, levelNode, middle, 10f);

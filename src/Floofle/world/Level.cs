@@ -46,11 +46,14 @@ public sealed class Level : Component
     /// <summary>The pipe openings that can carry the dog, filled by the factory.</summary>
     public readonly List<Dog.PipeEnd> pipes = new();
     public readonly List<SceneNode> mines = new();
+    public readonly List<Tiles.CloudPlatform> clouds = new();
     public readonly List<Hazards.CrusherCake> crusherCakes = new();
     public readonly List<Hazards.Candle> candles = new();
     /// <summary>Registered by the hands themselves.</summary>
     public readonly List<Hazards.Hand> hands = new();
     public readonly List<SceneNode> metalTiles = new();
+    /// <summary>Wafer blocks still standing (outside challenge rooms a broken one leaves the list).</summary>
+    public readonly List<Tiles.BreakableBlock> breakableBlocks = new();
     public readonly List<TILE> borderTiles = new();
     public readonly List<EDIBLE_TILE> edibleTiles = new();
     public int totalPoisonedTiles;
