@@ -113,7 +113,7 @@ public static class CherryBombPainter
     static void PaintGlow(SKCanvas c, int f)
     {
         float r = 48 + 8 * f;
-        using var g = SkiaStyle.RadialGradient(72, 72, r, new SKColor(0xff, 0x30, 0x20, (byte)(150 - 30 * f)), new SKColor(0xff, 0x30, 0x20, 0));
+        using var g = SkiaStyle.RadialGradient(72, 72, r, new SKColor(0xff, 0x30, 0x20, 230), new SKColor(0xff, 0x30, 0x20, 0));
         c.DrawCircle(72, 72, r, g);
     }
 
@@ -165,12 +165,13 @@ public static class CherryBombPainter
             c.DrawCircle(cx, cy, 90, flash);
         }
         // Red cherry chunks flying out.
-        using var chunk = SkiaStyle.Fill(new SKColor(0xb0, 0x10, 0x18, (byte)(255 * Math.Clamp(1.2f - k, 0f, 1f))));
+        // The chunks stay solid to the end, shrinking, so the last frames still show where it was.
+        using var chunk = SkiaStyle.Fill(new SKColor(0xb0, 0x10, 0x18));
         for (int i = 0; i < 7; i++)
         {
             float a = rnd.Range(0, MathF.Tau);
             float d = reach * (0.7f + 0.5f * k);
-            c.DrawCircle(cx + MathF.Cos(a) * d, cy + MathF.Sin(a) * d, 9 - 4 * k, chunk);
+            c.DrawCircle(cx + MathF.Cos(a) * d, cy + MathF.Sin(a) * d, 9 - 5 * k, chunk);
         }
     }
 
