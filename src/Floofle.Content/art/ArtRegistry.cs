@@ -29,6 +29,7 @@ public sealed class ArtRegistry
         Hazards.TimedHazardPainter.Register,
         Progress.CheckpointPainter.Register,
         ParticlePainter.Register,
+        CreamPainter.Register,
     };
 
     static readonly Lazy<ArtRegistry> DefaultRegistry = new(CreateDefault, LazyThreadSafetyMode.ExecutionAndPublication);
