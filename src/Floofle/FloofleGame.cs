@@ -11,8 +11,11 @@ public static class FloofleGame
         WorldTemplates.register(engine);
         Dog.DogTemplates.register(engine);
         Tiles.PickupTemplates.register(engine);
+        Tiles.TileTemplates.register(engine);
         Hazards.TimedHazardTemplates.register(engine);
         Hazards.ParticleTemplates.register(engine);
+        Tiles.DoorTemplates.register(engine);
+        Hazards.PathHazardTemplates.register(engine);
         Tiles.CreamTemplates.register(engine);
         Ui.SceneFlowTemplates.register(engine);
         engine.scenes.register("Game", buildGameScene);
@@ -25,6 +28,8 @@ public static class FloofleGame
         // The screen settings live from the first scene on; a later one leaves the first in charge.
         new SceneNode("GlobalSettings").addComponent<GlobalSettings>();
         GameController.create();
+        Services.AdsManager.create();
+        Services.Ad30s.create();
         // The effect pool is made with the scene, so play itself never creates or destroys an effect node.
         Hazards.Particles.getSharedInstance();
         Ui.BackgroundThemes.create();

@@ -26,9 +26,15 @@ public sealed class ArtRegistry
         DoghousePainter.Register,
         FreeGemsSignPainter.Register,
         DogBasketPainter.Register,
+        WaferPainter.Register,
+        JellyPainter.Register,
         Hazards.TimedHazardPainter.Register,
         Progress.CheckpointPainter.Register,
+        Progress.VideoOverlayPainter.Register,
         ParticlePainter.Register,
+        PathHazardPainter.Register,
+        SlicerPainter.Register,
+        DoorPainter.Register,
         CreamPainter.Register,
     };
 

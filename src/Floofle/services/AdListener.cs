@@ -52,6 +52,7 @@ public sealed class AdListener : Component
             LevelPickups.padOf(GameController.getCurrentLevel())?.unlock();
             musicBackIn(sound);
         }
+        AdsManager.instance?.resetCounter();
     }
 
     public void VideoNotWatched()

@@ -40,8 +40,9 @@ public sealed class PauseMenu : Component
     /// <summary>Opens the menu, or closes it (and the dog) when it is open.</summary>
     public void open()
     {
-        // The challenge popup, a challenge room's get-ready countdown and a challenge waiting for its
-        // popup refuse the menu once challenge rooms exist.
+        // The video stand-in keeps the menu down (the challenge popup, a challenge room's get-ready
+        // countdown and a challenge waiting for its popup too, once challenge rooms exist).
+        if (VideoOverlay.isShowing) return;
 
         var ui = UIController.instance;
         if (ui != null && ui.isLive)

@@ -184,7 +184,7 @@ public sealed partial class GameController : Component
         // One toggle a frame: the cog and Escape in the same frame would open and close the menu.
         if (UiBuild.took(ui.cogButton)) ui.pauseMenu.open();
         // The checkpoint popup and the level select take the back key for themselves.
-        else if (engine.input.getKeyDown(Keys.Back)
+        else if (engine.input.getKeyDown(Keys.Back) && !VideoOverlay.isShowing
                  && !(ui.checkpoint != null && ui.checkpoint.isOpen())
                  && !(ui.levelSelect != null && ui.levelSelect.isShown()))
             ui.pauseMenu.open();
