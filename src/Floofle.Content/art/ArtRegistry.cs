@@ -32,6 +32,9 @@ public sealed class ArtRegistry
         Progress.CheckpointPainter.Register,
         Progress.VideoOverlayPainter.Register,
         ParticlePainter.Register,
+        PathHazardPainter.Register,
+        SlicerPainter.Register,
+        DoorPainter.Register,
     };
 
     static readonly Lazy<ArtRegistry> DefaultRegistry = new(CreateDefault, LazyThreadSafetyMode.ExecutionAndPublication);

@@ -36,6 +36,15 @@ internal sealed class DogWorld
         ['y'] = "jelly_tile*",     // turned 270: face down and right
         ['l'] = "jelly_tile**",    // turned 180: face down and left
         ['n'] = "jelly_tile***",   // turned 90: face up and left
+        ['z'] = "dice_blade",
+        ['N'] = "rolling_pin_mid",
+        ['C'] = "slicer_ctrl_left_switch",
+        ['d'] = "door_blue",
+        ['a'] = "button_blue",
+        ['e'] = "key_blue",
+        ['E'] = "red_switch",
+        ['r'] = "red_tile",
+        ['b'] = "blue_tile",
     };
 
     public readonly Engine engine;
