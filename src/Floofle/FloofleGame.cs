@@ -18,6 +18,7 @@ public static class FloofleGame
         Hazards.ParticleTemplates.register(engine);
         Tiles.DoorTemplates.register(engine);
         Hazards.PathHazardTemplates.register(engine);
+        Tiles.CreamTemplates.register(engine);
         Ui.SceneFlowTemplates.register(engine);
         engine.scenes.register("Game", buildGameScene);
         // The native side's listeners live from the first scene on, whichever scene a host starts in.

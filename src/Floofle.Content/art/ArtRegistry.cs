@@ -37,6 +37,7 @@ public sealed class ArtRegistry
         PathHazardPainter.Register,
         SlicerPainter.Register,
         DoorPainter.Register,
+        CreamPainter.Register,
     };
 
     static readonly Lazy<ArtRegistry> DefaultRegistry = new(CreateDefault, LazyThreadSafetyMode.ExecutionAndPublication);

@@ -138,9 +138,9 @@ public sealed partial class GameController
         true,  // 26 crusher_cake*
         true,  // 27 flame_box/body/tip
         false, // 28 cloud
-        false, // 29 cream_tile(_poison)
-        false, // 30 cream_interior*
-        false, // 31 cream_face*
+        true,  // 29 cream_tile(_poison)
+        true,  // 30 cream_interior*
+        true,  // 31 cream_face*
         false, // 32 boost_tile
         true,  // 33 jellyfish, jelly* (the jelly tiles; jellyfish see isCodeBuilt)
         false, // 34 poison_bottle*
@@ -194,7 +194,7 @@ public sealed partial class GameController
         }
         currentIndex = Math.Max(start, end);
         createCakeWallTopBorders(level);
-        // The cream borders are generated here once cream exists.
+        Tiles.CreamTile.generateBorders(level);
         return true;
     }
 
@@ -302,6 +302,15 @@ public sealed partial class GameController
             case ROW_KEY: Tiles.DoorFactory.createKey(level, t); break;
             case ROW_COLOUR_SWITCH: Tiles.DoorFactory.createColourSwitch(level, t); break;
             case ROW_COLOUR_TILE: Tiles.DoorFactory.createColourTile(level, t); break;
+            case 29:
+                Tiles.CreamFactory.createCream(level, t);
+                break;
+            case 30:
+                Tiles.CreamFactory.createInterior(level, t);
+                break;
+            case 31:
+                Tiles.CreamFactory.createFace(level, t);
+                break;
             case ROW_DOGHOUSE_PAD:
                 Tiles.PickupFactory.createDogHousePad(level, t, buildIndex);
                 break;

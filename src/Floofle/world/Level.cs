@@ -67,6 +67,7 @@ public sealed class Level : Component
     public readonly List<Hazards.Cupcake> cupcakes = new();
     public readonly List<TILE> borderTiles = new();
     public readonly List<EDIBLE_TILE> edibleTiles = new();
+    public readonly List<Tiles.CreamFaceGroup> creamFaces = new();
     public int totalPoisonedTiles;
     public int eatenPoisonedTiles;
     public readonly List<SceneNode> floatingBackgroundObjects = new();
@@ -351,8 +352,10 @@ public sealed class Level : Component
                 creamWarningTimer = 0;
                 blinkTime = 20;
             }
-            // The cream tile takes CreamColors.lerp(from, to, l) with the warning threshold here,
-            // and at the attack tick raises its border spikes.
+            var tile = edibleTiles[i].go?.getComponent<Tiles.CreamTile>();
+            if (tile == null) continue;
+            tile.colorLerp(from, to, l, CreamColors.warningThreshold);
+            if (T == 150) tile.triggerBorderSpikes();
         }
     }
 
