@@ -14,6 +14,7 @@ public static class FloofleGame
         Hazards.TimedHazardTemplates.register(engine);
         Hazards.ParticleTemplates.register(engine);
         Ui.SceneFlowTemplates.register(engine);
+        Progress.ChallengeTemplates.register(engine);
         engine.scenes.register("Game", buildGameScene);
         // The native side's listeners live from the first scene on, whichever scene a host starts in.
         engine.scenes.sceneLoaded += _ => Services.GoogleSignoutListener.getInstance();

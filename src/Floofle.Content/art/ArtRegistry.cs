@@ -29,6 +29,7 @@ public sealed class ArtRegistry
         Hazards.TimedHazardPainter.Register,
         Progress.CheckpointPainter.Register,
         Progress.VideoOverlayPainter.Register,
+        Progress.ChallengePainter.Register,
         ParticlePainter.Register,
     };
 

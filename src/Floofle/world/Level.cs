@@ -168,6 +168,15 @@ public sealed class Level : Component
         // connections and paths once those kinds exist.
     }
 
+    /// <summary>Makes a challenge room ready for a new attempt as the dog comes in through its pipe, then starts its clock.</summary>
+    public void resetChallenge()
+    {
+        foreach (var h in hands) h.resetPosition();
+        // Path entities and jellyfish go back to their starts, and cupcakes, wafer blocks and keys
+        // are restored, here as those kinds arrive.
+        node.getComponent<Progress.ChallengeController>()?.enterChallenge();
+    }
+
     public void setActive(bool active)
     {
         node.setActive(active);
