@@ -11,8 +11,12 @@ public static class FloofleGame
         WorldTemplates.register(engine);
         Dog.DogTemplates.register(engine);
         Tiles.PickupTemplates.register(engine);
+        Tiles.TileTemplates.register(engine);
         Hazards.TimedHazardTemplates.register(engine);
         Hazards.ParticleTemplates.register(engine);
+        Tiles.DoorTemplates.register(engine);
+        Hazards.PathHazardTemplates.register(engine);
+        Tiles.CreamTemplates.register(engine);
         Ui.SceneFlowTemplates.register(engine);
         Progress.ChallengeTemplates.register(engine);
         engine.scenes.register("Game", buildGameScene);

@@ -26,11 +26,17 @@ public sealed class ArtRegistry
         DoghousePainter.Register,
         FreeGemsSignPainter.Register,
         DogBasketPainter.Register,
+        WaferPainter.Register,
+        JellyPainter.Register,
         Hazards.TimedHazardPainter.Register,
         Progress.CheckpointPainter.Register,
         Progress.VideoOverlayPainter.Register,
         Progress.ChallengePainter.Register,
         ParticlePainter.Register,
+        PathHazardPainter.Register,
+        SlicerPainter.Register,
+        DoorPainter.Register,
+        CreamPainter.Register,
     };
 
     static readonly Lazy<ArtRegistry> DefaultRegistry = new(CreateDefault, LazyThreadSafetyMode.ExecutionAndPublication);

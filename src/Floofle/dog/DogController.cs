@@ -97,9 +97,9 @@ public sealed partial class DogController : Component
     public int gridPosY;
     public Sprite[]? currentAnimStretch;
     /// <summary>Clouds the head touches; maintained by the clouds.</summary>
-    public readonly List<Tile> contactClouds = new();
+    public readonly List<CloudPlatform> contactClouds = new();
     /// <summary>Clouds that have shrunk under the dog; they disappear at the next grab.</summary>
-    public readonly List<Tile> shrunkClouds = new();
+    public readonly List<CloudPlatform> shrunkClouds = new();
     /// <summary>The tile the head last touched.</summary>
     public Tile? contactTile;
     public bool hitDogHouse;

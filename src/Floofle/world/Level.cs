@@ -46,13 +46,26 @@ public sealed class Level : Component
     /// <summary>The pipe openings that can carry the dog, filled by the factory.</summary>
     public readonly List<Dog.PipeEnd> pipes = new();
     public readonly List<SceneNode> mines = new();
+    public readonly List<Tiles.CloudPlatform> clouds = new();
     public readonly List<Hazards.CrusherCake> crusherCakes = new();
     public readonly List<Hazards.Candle> candles = new();
     /// <summary>Registered by the hands themselves.</summary>
     public readonly List<Hazards.Hand> hands = new();
     public readonly List<SceneNode> metalTiles = new();
+    /// <summary>Wafer blocks still standing (outside challenge rooms a broken one leaves the list).</summary>
+    public readonly List<Tiles.BreakableBlock> breakableBlocks = new();
+    /// <summary>Rolling pins, sparkler flames, spinners, jaws, dice blades and cupcakes, in build order.</summary>
+    public readonly List<Hazards.EntityOnPath> pathEntities = new();
+    public readonly List<Tiles.Door> doors = new();
+    public readonly List<Tiles.DoorButton> buttons = new();
+    public readonly List<Tiles.Key> keys = new();
+    public readonly List<Tiles.ColourSwitch> colourSwitches = new();
+    public readonly List<Tiles.ColourTile> colourTiles = new();
+    public readonly List<Hazards.SlicerController> slicerControllers = new();
+    public readonly List<Hazards.Cupcake> cupcakes = new();
     public readonly List<TILE> borderTiles = new();
     public readonly List<EDIBLE_TILE> edibleTiles = new();
+    public readonly List<Tiles.CreamFaceGroup> creamFaces = new();
     public int totalPoisonedTiles;
     public int eatenPoisonedTiles;
     public readonly List<SceneNode> floatingBackgroundObjects = new();
@@ -127,8 +140,8 @@ public sealed class Level : Component
         var t = getTile(xT, yT);
         if (t == null) return false;
         if (t.slicerRail) return true;
-        // With allowOffTiles a red/blue colour tile also counts; those tiles join with their kind.
-        return false;
+        // A colour tile that is switched off still carries a slicer that is already riding it.
+        return allowOffTiles && t.go?.getComponent<Tiles.ColourTile>() != null;
     }
 
     /// <summary>Whether a neighbour counts as cake wall; beyond the top, right and bottom edges it always does.</summary>
@@ -162,10 +175,47 @@ public sealed class Level : Component
         foreach (var c in connections)
         {
             Dog.PipeEnd.linkPipeEnds(c.xStart, c.yStart, c.xEnd, c.yEnd, this);
-            Hazards.TimedHazardFactory.connect(this, c);
+            findPathObjectWithConnection(c.xStart, c.yStart, c.xEnd, c.yEnd, this);
         }
-        // Path entities, crusher cakes, candles, colour tiles and clouds are linked here from
-        // connections and paths once those kinds exist.
+        foreach (var p in paths)
+        {
+            var entity = Hazards.EntityOnPath.findEntityForPath(p.xStart, p.yStart, this);
+            if (entity != null) processPoints(p.str, entity);
+        }
+        foreach (var t in colourTiles) t.startLate();
+        // Clouds find their spikes here once clouds exist.
+    }
+
+    /// <summary>
+    /// A connection from (xStart, yStart) gives every object standing on that cell a speed or timing
+    /// of its horizontal length over 10; all matches, not only the first.
+    /// </summary>
+    public static void findPathObjectWithConnection(int xStart, int yStart, int xEnd, int yEnd, Level level)
+    {
+        float d = Math.Abs(xEnd - xStart) / 10f;
+        foreach (var e in level.pathEntities)
+            if (e.xTile == xStart && e.yTile == yStart) e.setSpeed(d);
+        Hazards.TimedHazardFactory.connect(level, new Connection(xStart, yStart, xEnd, yEnd));
+    }
+
+    /// <summary>Hands the points of a "pts" text to the entity in order; a malformed list is reported and hands none.</summary>
+    public void processPoints(string str, Hazards.EntityOnPath s)
+    {
+        var points = new List<(int x, int y)>();
+        if (!tryParsePoints(str, points))
+        {
+            Log.warn($"level \"{name}\": the path points \"{str}\" are not a list of [x,y] pairs");
+            return;
+        }
+        foreach (var (x, y) in points) s.addPathPoint(new Vec2(x, y));
+    }
+
+    /// <summary>Makes the challenge room ready for a new attempt: movers back to their start, keys back in place.</summary>
+    public void resetChallenge()
+    {
+        foreach (var e in pathEntities) e.resetPosition();
+        foreach (var k in keys) k.resetForChallenge();
+        // Hands, jellyfish, cupcakes, wafer blocks and the room's controller reset here once they exist.
     }
 
     /// <summary>Makes a challenge room ready for a new attempt as the dog comes in through its pipe, then starts its clock.</summary>
@@ -305,8 +355,10 @@ public sealed class Level : Component
                 creamWarningTimer = 0;
                 blinkTime = 20;
             }
-            // The cream tile takes CreamColors.lerp(from, to, l) with the warning threshold here,
-            // and at the attack tick raises its border spikes.
+            var tile = edibleTiles[i].go?.getComponent<Tiles.CreamTile>();
+            if (tile == null) continue;
+            tile.colorLerp(from, to, l, CreamColors.warningThreshold);
+            if (T == 150) tile.triggerBorderSpikes();
         }
     }
 

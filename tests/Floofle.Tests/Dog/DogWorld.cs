@@ -29,6 +29,22 @@ internal sealed class DogWorld
         ['R'] = "pipe_red1",  // red opening, mouth facing left
         ['D'] = "pipe1***",   // mouth facing down, two cells wide (this is the left cell)
         ['P'] = "pipe1**",    // mouth facing right, two cells high (this is the lower cell)
+        ['W'] = "breakable_block",
+        ['V'] = "breakable_block2",
+        ['Z'] = "rolling_pin_trigger",
+        ['j'] = "jelly_tile",      // wedge turned 0: its face up and right
+        ['y'] = "jelly_tile*",     // turned 270: face down and right
+        ['l'] = "jelly_tile**",    // turned 180: face down and left
+        ['n'] = "jelly_tile***",   // turned 90: face up and left
+        ['z'] = "dice_blade",
+        ['N'] = "rolling_pin_mid",
+        ['C'] = "slicer_ctrl_left_switch",
+        ['d'] = "door_blue",
+        ['a'] = "button_blue",
+        ['e'] = "key_blue",
+        ['E'] = "red_switch",
+        ['r'] = "red_tile",
+        ['b'] = "blue_tile",
     };
 
     public readonly Engine engine;
