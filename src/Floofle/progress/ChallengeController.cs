@@ -298,7 +298,8 @@ public sealed class ChallengeController : Component
         sound.playMusic("music_game", 0f, 0f);
         sound.musicFadingOut = false;
         sound.fadeOutMusic(0.9f, 0.04f);
-        // The room's doors of every colour close here once doors exist.
+        foreach (var colour in new[] { DoorButton.COLOUR.BLUE, DoorButton.COLOUR.GREEN, DoorButton.COLOUR.PINK, DoorButton.COLOUR.YELLOW })
+            Door.closeAllDoors(colour);
     }
 
     void destroyStarField()

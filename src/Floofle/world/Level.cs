@@ -210,20 +210,17 @@ public sealed class Level : Component
         foreach (var (x, y) in points) s.addPathPoint(new Vec2(x, y));
     }
 
-    /// <summary>Makes the challenge room ready for a new attempt: movers back to their start, keys back in place.</summary>
+    /// <summary>
+    /// Makes a challenge room ready for a new attempt as the dog comes in through its pipe: movers
+    /// back to their start, wafer blocks and keys back in place; then the room's clock starts.
+    /// </summary>
     public void resetChallenge()
     {
         foreach (var e in pathEntities) e.resetPosition();
-        foreach (var k in keys) k.resetForChallenge();
-        // Hands, jellyfish, cupcakes, wafer blocks and the room's controller reset here once they exist.
-    }
-
-    /// <summary>Makes a challenge room ready for a new attempt as the dog comes in through its pipe, then starts its clock.</summary>
-    public void resetChallenge()
-    {
         foreach (var h in hands) h.resetPosition();
-        // Path entities and jellyfish go back to their starts, and cupcakes, wafer blocks and keys
-        // are restored, here as those kinds arrive.
+        foreach (var b in breakableBlocks) b.resetForChallenge();
+        foreach (var k in keys) k.resetForChallenge();
+        // Jellyfish and the cupcakes' own restart join here once they exist.
         node.getComponent<Progress.ChallengeController>()?.enterChallenge();
     }
 
