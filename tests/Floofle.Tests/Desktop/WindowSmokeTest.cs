@@ -209,10 +209,11 @@ public sealed class WindowSmokeTest
             Assert.True(onset >= 0, "the whole output is silent");
             int At(double seconds) => onset + (int)(seconds / step);
             double alone = SoundCheckBurstsStart;
-            Assert.True(rms.Length > At(alone + 6 * 0.75 + 0.5), $"the capture ends {rms.Length * step:0.0} s in, music from {onset * step:0.0} s");
+            Assert.True(rms.Length > At(alone + 7 * 0.75 + 0.5), $"the capture ends {rms.Length * step:0.0} s in, music from {onset * step:0.0} s");
 
             double music = Math.Sqrt(rms[At(0.5)..At(alone - 0.2)].Average(r => r * r));
-            double gameBursts = peak[At(alone)..At(alone + 5 * 0.75)].Max();
+            // Five bursts of the game's own, then a pause of one burst before the last one.
+            double gameBursts = peak[At(alone)..At(alone + 5 * 0.75 + 0.4)].Max();
             output.WriteLine($"music alone RMS {music:0.000}; game bursts peak {gameBursts:0.000}; whole capture peak {peak.Max():0.000}");
             Assert.True(music >= 0.2, $"the music alone is quieter than before ({music:0.000} RMS)");
             Assert.True(gameBursts < 1.0, $"the game's bursts reach {gameBursts:0.000}");
