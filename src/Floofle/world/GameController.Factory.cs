@@ -134,13 +134,13 @@ public sealed partial class GameController
         true,  // 22 dog_toy
         true,  // 23 free_gems
         true,  // 24 bouncing_ball*
-        false, // 25 cupcake*
+        true,  // 25 cupcake*
         true,  // 26 crusher_cake*
         true,  // 27 flame_box/body/tip
         false, // 28 cloud
-        false, // 29 cream_tile(_poison)
-        false, // 30 cream_interior*
-        false, // 31 cream_face*
+        true,  // 29 cream_tile(_poison)
+        true,  // 30 cream_interior*
+        true,  // 31 cream_face*
         false, // 32 boost_tile
         true,  // 33 jellyfish, jelly* (the jelly tiles; jellyfish see isCodeBuilt)
         false, // 34 poison_bottle*
@@ -163,7 +163,7 @@ public sealed partial class GameController
     public static bool isRowBuilt(int row) => row > ROW_NONE && row < rowBuilt.Length && rowBuilt[row];
 
     /// <summary>Row 33 holds two kinds: the jelly tiles and the jellyfish, which come with their own kind.</summary>
-    public static bool jellyfishBuilt = false;
+    public static bool jellyfishBuilt = true;
 
     /// <summary>True when the factory creates something for this code: its row is built, and in row 33 its kind is.</summary>
     public static bool isCodeBuilt(string code)
@@ -194,7 +194,7 @@ public sealed partial class GameController
         }
         currentIndex = Math.Max(start, end);
         createCakeWallTopBorders(level);
-        // The cream borders are generated here once cream exists.
+        Tiles.CreamTile.generateBorders(level);
         return true;
     }
 
@@ -242,6 +242,7 @@ public sealed partial class GameController
             case 33:
                 // The jellyfish, which share the row, come with their own kind.
                 if (t.type != "jellyfish") Tiles.TileFactory.createJelly(level, t);
+                else Hazards.TimedHazardFactory.createJellyfish(level, t, buildIndex);
                 break;
             case ROW_MINE:
             {
@@ -301,6 +302,15 @@ public sealed partial class GameController
             case ROW_KEY: Tiles.DoorFactory.createKey(level, t); break;
             case ROW_COLOUR_SWITCH: Tiles.DoorFactory.createColourSwitch(level, t); break;
             case ROW_COLOUR_TILE: Tiles.DoorFactory.createColourTile(level, t); break;
+            case 29:
+                Tiles.CreamFactory.createCream(level, t);
+                break;
+            case 30:
+                Tiles.CreamFactory.createInterior(level, t);
+                break;
+            case 31:
+                Tiles.CreamFactory.createFace(level, t);
+                break;
             case ROW_DOGHOUSE_PAD:
                 Tiles.PickupFactory.createDogHousePad(level, t, buildIndex);
                 break;

@@ -51,6 +51,8 @@ public sealed class Level : Component
     public readonly List<Hazards.Candle> candles = new();
     /// <summary>Registered by the hands themselves.</summary>
     public readonly List<Hazards.Hand> hands = new();
+    /// <summary>Registered by the jellyfish themselves.</summary>
+    public readonly List<Hazards.Jellyfish> jellyfishes = new();
     public readonly List<SceneNode> metalTiles = new();
     /// <summary>Wafer blocks still standing (outside challenge rooms a broken one leaves the list).</summary>
     public readonly List<Tiles.BreakableBlock> breakableBlocks = new();
@@ -65,6 +67,7 @@ public sealed class Level : Component
     public readonly List<Hazards.Cupcake> cupcakes = new();
     public readonly List<TILE> borderTiles = new();
     public readonly List<EDIBLE_TILE> edibleTiles = new();
+    public readonly List<Tiles.CreamFaceGroup> creamFaces = new();
     public int totalPoisonedTiles;
     public int eatenPoisonedTiles;
     public readonly List<SceneNode> floatingBackgroundObjects = new();
@@ -213,8 +216,12 @@ public sealed class Level : Component
     public void resetChallenge()
     {
         foreach (var e in pathEntities) e.resetPosition();
+        foreach (var h in hands) h.resetPosition();
+        foreach (var j in jellyfishes) j.resetPosition();
+        foreach (var c in cupcakes) c.resetForChallenge();
+        foreach (var b in breakableBlocks) b.resetForChallenge();
         foreach (var k in keys) k.resetForChallenge();
-        // Hands, jellyfish, cupcakes, wafer blocks and the room's controller reset here once they exist.
+        // The room's controller is told here once challenge rooms exist.
     }
 
     public void setActive(bool active)
@@ -345,8 +352,10 @@ public sealed class Level : Component
                 creamWarningTimer = 0;
                 blinkTime = 20;
             }
-            // The cream tile takes CreamColors.lerp(from, to, l) with the warning threshold here,
-            // and at the attack tick raises its border spikes.
+            var tile = edibleTiles[i].go?.getComponent<Tiles.CreamTile>();
+            if (tile == null) continue;
+            tile.colorLerp(from, to, l, CreamColors.warningThreshold);
+            if (T == 150) tile.triggerBorderSpikes();
         }
     }
 
