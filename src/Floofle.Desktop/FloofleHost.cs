@@ -99,8 +99,10 @@ internal sealed class FloofleHost : Game
             resources = new EmbeddedResourceStore(typeof(AtlasCache).Assembly),
             audio = audio,
             http = http,
+            host = new Floofle.Services.DesktopHostBridge(),
             seed = options.Seed,
         });
+        if (options.AdsConfigUrl != null) Floofle.Services.AdsManager.adsConfigURL = options.AdsConfigUrl;
         if (options.LevelsDir != null)
         {
             if (!Directory.Exists(options.LevelsDir))
@@ -123,6 +125,7 @@ internal sealed class FloofleHost : Game
         renderer = new SpriteRenderer(GraphicsDevice, textures);
         if (!engine.scenes.has(ShowcaseScene.Name))
             engine.scenes.register(ShowcaseScene.Name, e => ShowcaseScene.Build(e, atlas));
+        if (!engine.scenes.has(SoundCheckScene.Name)) engine.scenes.register(SoundCheckScene.Name, SoundCheckScene.Build);
 
         string scene = options.Scene ?? (engine.scenes.has("Intro") ? "Intro" : ShowcaseScene.Name);
         if (!engine.scenes.has(scene))
@@ -163,7 +166,7 @@ internal sealed class FloofleHost : Game
     {
         if (engine == null) return;
         frameWatch.Restart();
-        if (inputMapper.WentDown(XnaKeys.F11)) ToggleFullScreen();
+        if (inputMapper.WentDown(XnaKeys.F11) || (options.FullScreen && framesDrawn == 0 && !fullScreen)) ToggleFullScreen();
         if (inputMapper.WentDown(XnaKeys.F12) && options.ScreenshotFile == null) screenshotPending = true;
         MatchBackBufferToWindow();
 
@@ -177,23 +180,33 @@ internal sealed class FloofleHost : Game
         base.Update(gameTime);
     }
 
+    // Full screen is a borderless window covering the display: a window manager treats it as full
+    // screen, and with none (a bare X server) the window is still moved and resized, which the
+    // full-screen state alone would only ask for, leaving a window-sized crop of a display-sized picture.
+    bool fullScreen;
+    Point windowedPosition;
+
     void ToggleFullScreen()
     {
         resizing = true;
-        if (!graphics.IsFullScreen)
+        if (!fullScreen)
         {
+            windowedPosition = Window.Position;
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            Window.IsBorderless = true;
+            Window.Position = Point.Zero;
             graphics.PreferredBackBufferWidth = mode.Width;
             graphics.PreferredBackBufferHeight = mode.Height;
-            graphics.IsFullScreen = true;
         }
         else
         {
-            graphics.IsFullScreen = false;
+            Window.IsBorderless = false;
             graphics.PreferredBackBufferWidth = GameView.ReferenceWidth;
             graphics.PreferredBackBufferHeight = GameView.ReferenceHeight;
         }
         graphics.ApplyChanges();
+        if (fullScreen) Window.Position = windowedPosition;
+        fullScreen = !fullScreen;
         resizing = false;
     }
 

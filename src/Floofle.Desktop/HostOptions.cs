@@ -12,7 +12,10 @@ internal sealed class HostOptions
     public string? DataDir;
     public int Seed = 1;
     public string? LevelsDir;
+    public string? AdsConfigUrl;
     public bool Help;
+    /// <summary>Start in full screen, as F11 does.</summary>
+    public bool FullScreen;
 
     public const string Usage =
         """
@@ -25,6 +28,8 @@ internal sealed class HostOptions
           --data-dir DIR      folder of the settings store (default: $XDG_DATA_HOME/floofle)
           --seed N            seed of the game's random source (default 1)
           --levels-dir DIR    read level files from this folder instead of the packed ones
+          --full-screen       start in full screen (F11 switches)
+          --ads-config URL    address of the advertisement rules (default: none, nothing is fetched)
           --help              print this text
 
         Keys: arrows or WASD swipe, Escape is back, F11 full screen, F12 screenshot.
@@ -47,6 +52,9 @@ internal sealed class HostOptions
             {
                 case "--help" or "-h":
                     o.Help = true;
+                    break;
+                case "--full-screen":
+                    o.FullScreen = true;
                     break;
                 case "--scene":
                     o.Scene = Value();
@@ -73,6 +81,10 @@ internal sealed class HostOptions
                 case "--levels-dir":
                     o.LevelsDir = Value();
                     if (string.IsNullOrEmpty(o.LevelsDir)) { error = "--levels-dir needs a folder"; return null; }
+                    break;
+                case "--ads-config":
+                    o.AdsConfigUrl = Value();
+                    if (string.IsNullOrEmpty(o.AdsConfigUrl)) { error = "--ads-config needs an address"; return null; }
                     break;
                 default:
                     error = $"unknown option \"{a}\"";

@@ -28,10 +28,14 @@ internal sealed class MonoGameAudioChannel : IAudioChannel
     float startOffset;
     long startFrame;
 
-    public MonoGameAudioChannel(MonoGameAudioDevice device, AudioClipStore store)
+    /// <summary>The mix level of this channel, applied under the volume the game sets.</summary>
+    readonly float level;
+
+    public MonoGameAudioChannel(MonoGameAudioDevice device, AudioClipStore store, float level)
     {
         this.device = device;
         this.store = store;
+        this.level = level;
     }
 
     public string? clip
@@ -52,7 +56,7 @@ internal sealed class MonoGameAudioChannel : IAudioChannel
         set
         {
             _volume = value;
-            if (instance != null) instance.Volume = Math.Clamp(value, 0f, 1f);
+            if (instance != null) instance.Volume = Math.Clamp(value * level, 0f, 1f);
         }
     }
 
@@ -145,7 +149,7 @@ internal sealed class MonoGameAudioChannel : IAudioChannel
                 instanceEffectOwned = owned;
             }
             instance.IsLooped = _loop;
-            instance.Volume = Math.Clamp(_volume, 0f, 1f);
+            instance.Volume = Math.Clamp(_volume * level, 0f, 1f);
             instance.Play();
             startFrame = device.Frame;
         }

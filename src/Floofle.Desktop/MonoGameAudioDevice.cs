@@ -23,7 +23,8 @@ internal sealed class MonoGameAudioDevice : IAudioDevice, IDisposable
         this.bank = bank;
         store = new AudioClipStore(bank);
         channels = new MonoGameAudioChannel[EffectChannels + 1];
-        for (int i = 0; i < channels.Length; i++) channels[i] = new MonoGameAudioChannel(this, store);
+        for (int i = 0; i < channels.Length; i++)
+            channels[i] = new MonoGameAudioChannel(this, store, i == MusicChannel ? 1f : Floofle.Ui.SoundManager.EFFECTS_LEVEL);
     }
 
     /// <summary>Frames counted by <see cref="Update"/>; channel positions are measured in them.</summary>
@@ -38,6 +39,7 @@ internal sealed class MonoGameAudioDevice : IAudioDevice, IDisposable
         {
             // Any first use of the audio library opens the output device; a tiny clip is the cheapest.
             using var probe = new SoundEffect(new byte[4], 44100, AudioChannels.Mono);
+            if (OperatingSystem.IsLinux()) OpenAlLimiter.Enable();
             return new MonoGameAudioDevice(bank);
         }
         catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException

@@ -11,8 +11,18 @@ public static class FloofleGame
         WorldTemplates.register(engine);
         Dog.DogTemplates.register(engine);
         Tiles.PickupTemplates.register(engine);
+        Tiles.TileTemplates.register(engine);
+        Hazards.TimedHazardTemplates.register(engine);
+        Hazards.CherryBombTemplates.register(engine);
+        Hazards.JellyfishTemplates.register(engine);
+        Hazards.ParticleTemplates.register(engine);
+        Tiles.DoorTemplates.register(engine);
+        Hazards.PathHazardTemplates.register(engine);
+        Tiles.CreamTemplates.register(engine);
         Ui.SceneFlowTemplates.register(engine);
         engine.scenes.register("Game", buildGameScene);
+        // The native side's listeners live from the first scene on, whichever scene a host starts in.
+        engine.scenes.sceneLoaded += _ => Services.GoogleSignoutListener.getInstance();
     }
 
     static void buildGameScene(Engine engine)
@@ -20,6 +30,10 @@ public static class FloofleGame
         // The screen settings live from the first scene on; a later one leaves the first in charge.
         new SceneNode("GlobalSettings").addComponent<GlobalSettings>();
         GameController.create();
+        Services.AdsManager.create();
+        Services.Ad30s.create();
+        // The effect pool is made with the scene, so play itself never creates or destroys an effect node.
+        Hazards.Particles.getSharedInstance();
         Ui.BackgroundThemes.create();
         Ui.InterfaceTemplates.buildGameInterface(engine);
     }

@@ -26,6 +26,18 @@ public sealed class ArtRegistry
         DoghousePainter.Register,
         FreeGemsSignPainter.Register,
         DogBasketPainter.Register,
+        WaferPainter.Register,
+        JellyPainter.Register,
+        Hazards.TimedHazardPainter.Register,
+        Hazards.CherryBombPainter.Register,
+        Hazards.JellyfishPainter.Register,
+        Progress.CheckpointPainter.Register,
+        Progress.VideoOverlayPainter.Register,
+        ParticlePainter.Register,
+        PathHazardPainter.Register,
+        SlicerPainter.Register,
+        DoorPainter.Register,
+        CreamPainter.Register,
     };
 
     static readonly Lazy<ArtRegistry> DefaultRegistry = new(CreateDefault, LazyThreadSafetyMode.ExecutionAndPublication);

@@ -37,12 +37,111 @@ internal static class Mastering
         return new PcmClip(name, Dsp.Rate, 1, ToPcm(y, gain));
     }
 
-    /// <summary>A loop keeps its edges untouched: its end already runs into its start.</summary>
+    /// <summary>
+    /// Peak of the music loops. They keep the loudness they had at <see cref="TargetPeak"/> but their
+    /// drum hits are limited to this, so the effects played over them have room below full scale.
+    /// </summary>
+    public const double MusicPeak = 0.6;
+
+    /// <summary>
+    /// A loop keeps its edges untouched (its end already runs into its start); its offset is taken
+    /// out and its loudest hits are limited, treating the loop as a circle so the seam stays seamless.
+    /// </summary>
     public static PcmClip Music(string name, float[] interleavedStereo)
     {
-        double peak = Peak(interleavedStereo);
+        var x = interleavedStereo;
+        double peak = Peak(x);
         if (peak <= 0) throw new InvalidOperationException($"music \"{name}\" rendered silent");
-        return new PcmClip(name, Dsp.Rate, 2, ToPcm(interleavedStereo, TargetPeak / peak));
+        RemoveMean(x, 2);
+        // The loudness the loop had when it was simply normalised to the common peak.
+        double gain = TargetPeak / peak;
+        for (int i = 0; i < x.Length; i++) x[i] = (float)(x[i] * gain);
+        double loudness = Rms(x);
+        var limited = new float[x.Length];
+        // Limiting takes a little energy out of the hits: make it up and limit again until the
+        // loop is as loud as before. Each round more of the loop meets the ceiling, so the step is
+        // taken twice over; a handful of rounds do.
+        double makeUp = 1;
+        for (int round = 0; round < 30; round++)
+        {
+            for (int i = 0; i < x.Length; i++) limited[i] = (float)(x[i] * makeUp);
+            LimitLoop(limited, MusicPeak);
+            double rms = Rms(limited);
+            if (rms >= loudness) break;
+            makeUp *= Math.Pow(loudness / rms, 2) * 1.001;
+        }
+        RemoveMean(limited, 2);
+        return new PcmClip(name, Dsp.Rate, 2, ToPcm(limited, 1));
+    }
+
+    /// <summary>
+    /// A look-ahead limiter on an interleaved stereo loop, both channels turned down together: the
+    /// gain any frame needs is held over a few milliseconds either side and then smoothed over the
+    /// same span, which keeps every frame at or below <paramref name="ceiling"/> without a step in
+    /// the gain. Indices wrap around, so the loop's end and start are limited as one.
+    /// </summary>
+    internal static void LimitLoop(float[] x, double ceiling)
+    {
+        int n = x.Length / 2;
+        if (n == 0) return;
+        int w = Math.Min(Dsp.Samples(0.01), (n - 1) / 2);
+        var need = new float[n];
+        for (int f = 0; f < n; f++)
+        {
+            double p = Math.Max(Math.Abs(x[2 * f]), Math.Abs(x[2 * f + 1]));
+            // A hair under the ceiling so rounding to 16 bits cannot take a sample over it.
+            need[f] = p * 1.0001 > ceiling ? (float)(ceiling / (p * 1.0001)) : 1f;
+        }
+        var held = SlidingMinCircular(need, w);
+        // Box average of the held gain over the same span, from circular prefix sums.
+        var sum = new double[n + 2 * w + 1];
+        for (int k = 0; k < n + 2 * w; k++) sum[k + 1] = sum[k] + held[((k - w) % n + n) % n];
+        for (int f = 0; f < n; f++)
+        {
+            double g = (sum[f + 2 * w + 1] - sum[f]) / (2 * w + 1);
+            x[2 * f] = (float)(x[2 * f] * g);
+            x[2 * f + 1] = (float)(x[2 * f + 1] * g);
+        }
+    }
+
+    /// <summary>The least value of <paramref name="v"/> within <paramref name="w"/> places either side of each place, wrapping around.</summary>
+    static float[] SlidingMinCircular(float[] v, int w)
+    {
+        int n = v.Length, span = 2 * w + 1;
+        var result = new float[n];
+        // A queue of places whose values rise from front to back: the front is the window's least.
+        var queue = new int[n + 2 * w];
+        int head = 0, tail = 0;
+        for (int k = 0; k < n + 2 * w; k++)
+        {
+            float value = v[((k - w) % n + n) % n];
+            while (tail > head && v[((queue[tail - 1] - w) % n + n) % n] >= value) tail--;
+            queue[tail++] = k;
+            if (queue[head] <= k - span) head++;
+            if (k >= 2 * w) result[k - 2 * w] = v[((queue[head] - w) % n + n) % n];
+        }
+        return result;
+    }
+
+    /// <summary>Takes each channel's mean out of interleaved samples: a loop cannot be high-passed without a step at its seam.</summary>
+    static void RemoveMean(float[] x, int channels)
+    {
+        for (int c = 0; c < channels; c++)
+        {
+            double mean = 0;
+            int count = 0;
+            for (int i = c; i < x.Length; i += channels) { mean += x[i]; count++; }
+            if (count == 0) continue;
+            mean /= count;
+            for (int i = c; i < x.Length; i += channels) x[i] = (float)(x[i] - mean);
+        }
+    }
+
+    static double Rms(ReadOnlySpan<float> x)
+    {
+        double sum = 0;
+        foreach (float v in x) sum += (double)v * v;
+        return x.Length == 0 ? 0 : Math.Sqrt(sum / x.Length);
     }
 
     static double Peak(ReadOnlySpan<float> x)

@@ -32,6 +32,7 @@ public sealed partial class DogController
                 impactTimer = 0;
                 impact.setActive(false);
                 deathStep = DEATH_STEP.RETRACT;
+                endSquashEarly();
                 state = STATE.HEAD_RETRACTING;
             }
         }
@@ -211,6 +212,14 @@ public sealed partial class DogController
     }
 
     /// <summary>The legs and the first segment's pieces, hidden while the head squashes or blows up.</summary>
+    /// <summary>A squash cut short (by death) shows the legs and tail it had hidden.</summary>
+    void endSquashEarly()
+    {
+        if (state != STATE.BOUNCE_SQUASH) return;
+        landingTimer = 0;
+        setLegsAndTailVisible(true);
+    }
+
     void setLegsAndTailVisible(bool visible)
     {
         if (legsSpriteRenderer != null) legsSpriteRenderer.enabled = visible;

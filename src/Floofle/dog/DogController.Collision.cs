@@ -114,8 +114,8 @@ public sealed partial class DogController
         if (chosenNode.tag == "cherry bomb") return COLLISION_TYPE.CHERRY_BOMB;
         if (triggerRetract)
         {
-            // A jelly tile bounces the head instead; its bump is told apart here once jelly tiles exist.
-            if (!slid && shakeNoTimer == 0 && !hasShakenHead)
+            // A jelly tile bounces the head instead of shaking it.
+            if (chosenTile is not JellyTile && !slid && shakeNoTimer == 0 && !hasShakenHead)
             {
                 shakeNoTimer = 1;
                 playSound("no_shake", 0.9f);
@@ -155,7 +155,7 @@ public sealed partial class DogController
     public void onGenericGrabTile(bool triggerRetract)
     {
         if (!triggerRetract) return;
-        // Each shrunk cloud disappears here once clouds exist.
+        foreach (var cloud in shrunkClouds) cloud.disappear();
         shrunkClouds.Clear();
     }
 

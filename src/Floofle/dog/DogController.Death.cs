@@ -105,6 +105,6 @@ public sealed partial class DogController
             SavedProgress.singleLifeCompleteIsOn = 0;
             SavedProgress.save();
         }
-        // Droplets stuck to the body turn into splats here once the particle pool exists.
+        Hazards.Particles.splatAllDroplets(bodyParts);
     }
 }

@@ -76,7 +76,8 @@ public sealed partial class DogController
         if (h.enteringPipe != null) h.enteringPipe.isFull = false;
         if (h.exitingPipe != null) h.exitingPipe.isFull = false;
         nPipes--;
-        if (GameController.inChallenge)
+        // Only the red opening leads out of the room; a plain pipe inside it does not.
+        if (GameController.inChallenge && h.enteringPipe != null && h.enteringPipe.isRed)
         {
             // The room's challenge is left and the level's bone symbol refreshed here once they exist.
             GameController.inChallenge = false;

@@ -98,6 +98,7 @@ public sealed partial class DogController
         {
             if (firstSwipe != DIRECTION.NONE)
             {
+                g.hasSeenTutorial = 1;
                 SavedProgress.hasSeenTutorial = 1;
                 SavedProgress.save();
                 UIController.instance?.tutorial?.deactivate();
@@ -112,7 +113,8 @@ public sealed partial class DogController
         TransitionController.instance?.remove();
         UIController.instance?.extraButtons?.exit();
         onDogHousePad = false;
-        // An open checkpoint or share popup swallows the swipe here once those popups exist.
+        // An open checkpoint popup swallows the swipe (the share popup too, once it exists).
+        if (UIController.instance?.checkpoint is { } cp && cp.isOpen()) return;
 
         if (barkingTimer > 0)
         {
@@ -171,7 +173,10 @@ public sealed partial class DogController
 
             var c = collision(false, -1f);
 
+            // A turn that went through a pipe is measured at the far opening, where the edge means
+            // nothing: refusing it there would tear the body in two.
             bool blocked = false;
+            if (c != COLLISION_TYPE.TELEPORT)
             {
                 float sx = getScreenCoordonates().x;
                 float half = GameController.currentWidth / 2f - 10f;
@@ -183,9 +188,7 @@ public sealed partial class DogController
             bool refused = c == COLLISION_TYPE.CANT_GRAB || blocked;
             if (refused)
             {
-                // The collision test may have added a pipe exit; only the turn's own segment goes.
-                int index = bodyParts.IndexOf(part);
-                if (index >= 0) removePart(index);
+                removePart(bodyParts.IndexOf(part));
                 growingTimer = 9;
                 nCorners--;
 

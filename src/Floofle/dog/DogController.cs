@@ -97,9 +97,9 @@ public sealed partial class DogController : Component
     public int gridPosY;
     public Sprite[]? currentAnimStretch;
     /// <summary>Clouds the head touches; maintained by the clouds.</summary>
-    public readonly List<Tile> contactClouds = new();
+    public readonly List<CloudPlatform> contactClouds = new();
     /// <summary>Clouds that have shrunk under the dog; they disappear at the next grab.</summary>
-    public readonly List<Tile> shrunkClouds = new();
+    public readonly List<CloudPlatform> shrunkClouds = new();
     /// <summary>The tile the head last touched.</summary>
     public Tile? contactTile;
     public bool hitDogHouse;
@@ -326,7 +326,8 @@ public sealed partial class DogController : Component
         {
             bufferSwipeTimer++;
             swipe(bufferSwipe, true, false);
-            if (bufferSwipeTimer == 14 && state != STATE.BOUNCE_SQUASH) bufferSwipeTimer = 0;
+            // A swipe kept through a whole landing squash is well past 14 when the squash ends.
+            if (bufferSwipeTimer >= 14 && state != STATE.BOUNCE_SQUASH) bufferSwipeTimer = 0;
         }
 
         var random = engine.random;
@@ -453,7 +454,7 @@ public sealed partial class DogController : Component
         if (deadTimer > 0) step = currentSpeed + deadTimer * 0.5f;
 
         first.length -= step;
-        // Droplets stuck to the body turn into splats here once the particle pool exists.
+        Hazards.Particles.splatAllDroplets(bodyParts);
 
         if (bodyParts.Count >= 2 && first.length <= 8f)
         {
@@ -473,14 +474,15 @@ public sealed partial class DogController : Component
     {
         extendTimer = 0;
         head.length -= currentSpeed + (deadTimer > 0 ? deadTimer * 0.5f : 0f);
-        // Droplets the head has reached turn into splats here once the particle pool exists.
+        Hazards.Particles.splatDropletsReachedByHead(head, getHeadPosition());
         if (head.length < lockedLength) head.length = lockedLength;
 
         if (bodyParts.Count >= 2 && head.length <= 8f)
         {
             removePart(bodyParts.Count - 1);
-            nCorners--;
             var h = head;
+            // A segment that came out of a pipe was never counted as a turn.
+            if (h.enteringPipe == null) nCorners--;
             if (h.enteringPipe == null) growingTimer = 1;
             else cameBackThroughPipe(h);
             h.enteringPipe = null;

@@ -3,7 +3,8 @@ namespace Floofle.Services;
 /// <summary>
 /// The game's door to the native services (analytics, ads, purchases, sharing, games service).
 /// This edition has no native side: actions do nothing and queries answer false, so a real
-/// implementation can be put behind it without touching the game.
+/// implementation can be put behind it without touching the game. The one service it has is the
+/// local achievements record (<see cref="GameCenterSingleton"/>).
 /// </summary>
 public static class GameServices
 {
@@ -26,7 +27,7 @@ public static class GameServices
     public static void GooglePlayServicesUserSignIn() { }
     public static void SubmitScore(string leaderboardId, int score) { }
     public static void ShowLeaderboard(string leaderboardId) { }
-    public static void ReportAchievement(string achievementId) { }
+    public static void ReportAchievement(string achievementId) => GameCenterSingleton.Instance.reportAchievement(achievementId);
     public static void ShowAchievements() { }
     public static bool IsPlayerSignedIn() => false;
     public static void ForceSignIn() { }

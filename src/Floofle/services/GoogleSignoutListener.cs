@@ -14,6 +14,23 @@ public sealed class GoogleSignoutListener : Component
         Statics.register(static () => { autoSignIn = false; hasCalledSignIn = false; });
     }
 
+    public const string NODE_NAME = "GoogleSignoutListener";
+
+    /// <summary>
+    /// The listener the native side calls by name: one node kept across scenes, made (and
+    /// <see cref="init"/> run) by the first scene of a run.
+    /// </summary>
+    public static GoogleSignoutListener getInstance()
+    {
+        var engine = Engine.current ?? throw new InvalidOperationException("no engine is running");
+        var existing = engine.findNode(NODE_NAME)?.getComponent<GoogleSignoutListener>();
+        if (existing != null) return existing;
+        init();
+        var node = new SceneNode(NODE_NAME);
+        node.keepAcrossScenes();
+        return node.addComponent<GoogleSignoutListener>();
+    }
+
     /// <summary>Automatic sign-in is on unless "auto sign in" holds something other than 1.</summary>
     public static void init() => autoSignIn = SavedProgress.autoSignIn;
 

@@ -80,7 +80,7 @@ public sealed class DogHousePad : Tile
         int i = GameController.currentLevelIndex;
         int state = i >= 0 && i < gc.checkpoints.Length ? gc.checkpoints[i] : 0;
         if (state == 2) activate();
-        // A locked checkpoint (1) opens the checkpoint popup here once the interface exists.
+        else if (state == 1) UIController.instance?.checkpoint?.open();
         var d = gc.dog;
         if (d != null) d.onDogHousePad = true;
     }

@@ -128,9 +128,18 @@ public sealed class DogToyCollectible : Tile
         if (timer % 6 == 0 && !isGhost)
         {
             starParticleAngle -= 30f;
-            // A star from the shared pool goes out here once particles exist: from 20 units along the
-            // angle's unit vector (depth 0.5) at 3.6 times that vector, so they circle outwards
-            // clockwise, 12 a turn.
+            // From 20 units along the angle at 3.6 times its unit vector: they circle outwards clockwise, 12 a turn.
+            float rad = starParticleAngle * (MathF.PI / 180f);
+            var u = new Vec2(MathF.Cos(rad), MathF.Sin(rad));
+            var pool = Hazards.Particles.getSharedInstance();
+            var p = node.position;
+            var star = pool.addParticle(pool.starParticles, 0, new Vec3(p.x + 20f * u.x, p.y + 20f * u.y, p.z + 0.5f), null);
+            var ap = star?.getComponent<Hazards.AnimatedParticle>();
+            if (ap != null)
+            {
+                ap.reset();
+                ap.setLinearVelocity(new Vec2(u.x * 3.6f, u.y * 3.6f));
+            }
         }
     }
 }

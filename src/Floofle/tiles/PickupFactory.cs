@@ -140,7 +140,7 @@ public static class PickupFactory
         return o;
     }
 
-    static SceneNode? clone(string name, Level level, float x, float y, float z)
+    internal static SceneNode? clone(string name, Level level, float x, float y, float z)
     {
         var template = GameController.getTemplate(name);
         if (template == null)

@@ -48,7 +48,7 @@ public static class PickupSprites
     /// <see cref="toyGlow"/> frames ("toy_NAME_glow_0..5") and <see cref="toyCollect"/> frames
     /// ("toy_NAME_collect_0..11"). Index: 0 bone (white chew bone), 1 ball (red rubber ball with a
     /// yellow stripe), 2 frisbee (blue disc seen at an angle), 3 duck (yellow rubber duck),
-    /// 4 sausage (squeaky pink sausage link), 5 rope (knotted red-white tug rope), 6 tennis (green
+    /// 4 carrot (squeaky plush carrot), 5 rope (knotted red-white tug rope), 6 tennis (green
     /// tennis ball), 7 slipper (fluffy brown slipper), 8 teddy (small honey teddy bear), 9 ring
     /// (orange chew ring), 10 chicken (squeaky rubber chicken), 11 stick (wooden stick with a leaf),
     /// 12 donut (plush donut with sprinkles), 13 hotdog (plush hot dog in a bun), 14 crown (golden
@@ -56,7 +56,7 @@ public static class PickupSprites
     /// </summary>
     public static readonly string[] TOY_NAMES =
     {
-        "bone", "ball", "frisbee", "duck", "sausage", "rope", "tennis", "slipper",
+        "bone", "ball", "frisbee", "duck", "carrot", "rope", "tennis", "slipper",
         "teddy", "ring", "chicken", "stick", "donut", "hotdog", "crown",
     };
 

@@ -40,10 +40,17 @@ public sealed class PauseMenu : Component
     /// <summary>Opens the menu, or closes it (and the dog) when it is open.</summary>
     public void open()
     {
-        // The challenge popup, a challenge room's get-ready countdown and a challenge waiting for its
-        // popup refuse the menu once challenge rooms exist.
+        // The video stand-in keeps the menu down (the challenge popup, a challenge room's get-ready
+        // countdown and a challenge waiting for its popup too, once challenge rooms exist).
+        if (VideoOverlay.isShowing) return;
 
-        // The checkpoint popup closes and the level select and dog-toy popup hide here once they exist.
+        var ui = UIController.instance;
+        if (ui != null && ui.isLive)
+        {
+            if (ui.checkpoint != null && ui.checkpoint.isOpen()) ui.checkpoint.close();
+            ui.levelSelect?.deactivate();
+        }
+        // The dog-toy popup hides here once it exists.
         if (extraButtons != null && extraButtons.isOpen()) extraButtons.exit();
 
         if (isOpen)
@@ -76,8 +83,14 @@ public sealed class PauseMenu : Component
     public override void frame()
     {
         if (UiBuild.took(continueButton)) close(true);
-        // Restart (the level select, 19 frames after the menu starts closing) and dog toys (their
-        // popup) are wired when those screens exist; until then the buttons only show.
+        if (UiBuild.took(restartButton))
+        {
+            // The level select opens 19 frames later, once the dog has begun to slide away.
+            var ui = UIController.instance;
+            if (ui != null) ui.openLevelSelectTimer = 1;
+            close(true);
+        }
+        // Dog toys (their popup) is wired when that screen exists; until then the button only shows.
         if (UiBuild.took(exitButton))
         {
             close(false);

@@ -85,6 +85,8 @@ public static class SceneFlowTemplates
     {
         startScene(engine, new Rgba(1f, 0.98f, 0.95f));
         var intro = new SceneNode("VorquilIntro").addComponent(new VorquilIntro());
+        Services.AdsManager.create();
+        Services.Ad30s.create();
         UiBuild.picture(null, "intro background", UiSprites.INTRO_BACKGROUND, 0, 0, "Background", 0);
         var card = UiBuild.picture(null, "studio card", UiSprites.STUDIO_CARD, 0, 6, "Default", 0);
         card.color = Rgba.white.withAlpha(0f);

@@ -24,6 +24,10 @@ public sealed class SimpleButton : Component
     public bool holding;
     public SpriteView? spriteRenderer;
 
+    /// <summary>While set, only buttons under this node take the pointer (a full-screen overlay).</summary>
+    public static SceneNode? modalRoot;
+    static SimpleButton() => Statics.register(static () => modalRoot = null);
+
     public override void start()
     {
         spriteRenderer = node.getComponent<SpriteView>();
@@ -33,6 +37,7 @@ public sealed class SimpleButton : Component
     public override void frame()
     {
         pressed = false;
+        if (modalRoot != null && !modalRoot.isDestroyed && !isUnder(modalRoot)) return;
         var input = engine.input;
 
         bool touching = input.touchCount > 0;
@@ -83,6 +88,12 @@ public sealed class SimpleButton : Component
     void show(Sprite? picture)
     {
         if (spriteRenderer != null && picture != null) spriteRenderer.sprite = picture;
+    }
+
+    bool isUnder(SceneNode root)
+    {
+        for (var n = node; n != null; n = n.parent) if (n == root) return true;
+        return false;
     }
 
     public bool isPressed() => pressed && node.activeInHierarchy;

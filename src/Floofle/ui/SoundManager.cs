@@ -16,6 +16,15 @@ public sealed class SoundManager : Component
     public const string MUSIC_ENABLED_KEY = "music enabled";
     public const string SFX_ENABLED_KEY = "sfx enabled";
 
+    /// <summary>
+    /// The device's level for the effect channels, under the volume each caller asks for (the
+    /// channels keep the callers' volumes). The clips all peak near full scale and the music already
+    /// fills much of it; at this level the loudest bursts the game plays (a gem on the big gem's
+    /// sparkle) stay below full scale over the music. Music plays at its callers' volumes: its
+    /// headroom comes from its mastering.
+    /// </summary>
+    public const float EFFECTS_LEVEL = 0.45f;
+
     public static readonly IReadOnlyList<string> MUSIC_NAMES = new[]
     {
         "music_intro", "music_game", "music_challenge", "music_boss",

@@ -30,8 +30,10 @@ public sealed class UIController : Component
     public Tutorial? tutorial;
     public TutorialKeys? tutorialKeys;
     public SceneNode? darkBackground;
-    // The level select, checkpoint, store, share, challenge and dog-toy popups and the challenge
-    // timer join this holder when they are built.
+    public Progress.Checkpoint? checkpoint;
+    public Progress.LevelSelect? levelSelect;
+    // The store, share, challenge and dog-toy popups and the challenge timer join this holder when
+    // they are built.
 
     public int openLevelSelectTimer;
     public int openDogToyPopupTimer;
@@ -81,7 +83,7 @@ public sealed class UIController : Component
             if (openLevelSelectTimer++ == POPUP_DELAY)
             {
                 openLevelSelectTimer = 0;
-                // The level select opens here once it exists.
+                levelSelect?.activate();
             }
         }
         else if (openDogToyPopupTimer > 0)

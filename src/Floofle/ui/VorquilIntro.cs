@@ -31,7 +31,7 @@ public sealed class VorquilIntro : Component
 
     public override void start()
     {
-        // The platform's achievements client starts here on the devices that have one.
+        _ = GameCenterSingleton.Instance;
         GameServices.FetchInAppProducts();
         GameServices.StartGoogleAnalytics(analyticsTrackingId);
         SoundManager.getInstance();

@@ -12,13 +12,34 @@ public sealed partial class GameController
     public const int ROW_GROUND = 2;
     public const int ROW_METAL_TILE = 3;
     public const int ROW_BACK_DECOR = 4;
+    public const int ROW_ROLLING_PIN = 6;
+    public const int ROW_DICER_TILE = 7;
+    public const int ROW_SPARKLER_FLAME = 8;
+    public const int ROW_SPARKLER_STICK = 9;
     public const int ROW_MINE = 10;
+    public const int ROW_CANDLE = 11;
     public const int ROW_DOG = 13;
     public const int ROW_PIPE = 14;
+    public const int ROW_SPINNER = 15;
+    public const int ROW_JAWS = 16;
+    public const int ROW_DICE_BLADE = 17;
+    public const int ROW_SLICER_CTRL = 18;
+    public const int ROW_SLICER = 19;
     public const int ROW_GEM_SMALL = 20;
     public const int ROW_GEM = 21;
     public const int ROW_DOG_TOY = 22;
     public const int ROW_FREE_GEMS = 23;
+    public const int ROW_BOUNCING_BALL = 24;
+    public const int ROW_CRUSHER_CAKE = 26;
+    public const int ROW_FLAME = 27;
+    public const int ROW_SPIKES = 38;
+    public const int ROW_HAND = 39;
+    public const int ROW_CUPCAKE = 25;
+    public const int ROW_DOOR = 35;
+    public const int ROW_BUTTON = 36;
+    public const int ROW_KEY = 37;
+    public const int ROW_COLOUR_SWITCH = 40;
+    public const int ROW_COLOUR_TILE = 41;
     public const int ROW_DOGHOUSE_PAD = 42;
     public const int ROW_DOGHOUSE = 44;
     public const int ROW_DOG_BASKET = 45;
@@ -93,43 +114,43 @@ public sealed partial class GameController
         true,  //  2 ground1
         true,  //  3 metal_tile
         true,  //  4 backN
-        false, //  5 rolling_pin_trigger
-        false, //  6 rolling_pin*
-        false, //  7 dicer_tile_*
-        false, //  8 sparkler_flame
-        false, //  9 sparkler*
+        true,  //  5 rolling_pin_trigger
+        true,  //  6 rolling_pin*
+        true,  //  7 dicer_tile_*
+        true,  //  8 sparkler_flame
+        true,  //  9 sparkler*
         true,  // 10 mine
-        false, // 11 candle*
-        false, // 12 breakable_block*
+        true,  // 11 candle*
+        true,  // 12 breakable_block*
         true,  // 13 dog
         true,  // 14 pipe*
-        false, // 15 spinner
-        false, // 16 jaws
-        false, // 17 dice_blade
-        false, // 18 slicer_ctrl*
-        false, // 19 slicer_cw/ccw/angry
+        true,  // 15 spinner
+        true,  // 16 jaws
+        true,  // 17 dice_blade
+        true,  // 18 slicer_ctrl*
+        true,  // 19 slicer_cw/ccw/angry
         true,  // 20 gem_small
         true,  // 21 gem
         true,  // 22 dog_toy
         true,  // 23 free_gems
-        false, // 24 bouncing_ball*
-        false, // 25 cupcake*
-        false, // 26 crusher_cake*
-        false, // 27 flame_box/body/tip
+        true,  // 24 bouncing_ball*
+        true,  // 25 cupcake*
+        true,  // 26 crusher_cake*
+        true,  // 27 flame_box/body/tip
         false, // 28 cloud
-        false, // 29 cream_tile(_poison)
-        false, // 30 cream_interior*
-        false, // 31 cream_face*
+        true,  // 29 cream_tile(_poison)
+        true,  // 30 cream_interior*
+        true,  // 31 cream_face*
         false, // 32 boost_tile
-        false, // 33 jellyfish, jelly*
+        true,  // 33 jellyfish, jelly* (the jelly tiles; jellyfish see isCodeBuilt)
         false, // 34 poison_bottle*
-        false, // 35 door*
-        false, // 36 button*
-        false, // 37 key*
-        false, // 38 spikes
-        false, // 39 hand, hand_fork
-        false, // 40 red/blue_switch
-        false, // 41 red/blue_tile
+        true,  // 35 door*
+        true,  // 36 button*
+        true,  // 37 key*
+        true,  // 38 spikes
+        true,  // 39 hand, hand_fork
+        true,  // 40 red/blue_switch
+        true,  // 41 red/blue_tile
         true,  // 42 doghouse_pad
         false, // 43 boss_cake*
         true,  // 44 doghouse
@@ -140,6 +161,17 @@ public sealed partial class GameController
 
     /// <summary>True when the factory creates something for codes of that row (see <see cref="rowBuilt"/>).</summary>
     public static bool isRowBuilt(int row) => row > ROW_NONE && row < rowBuilt.Length && rowBuilt[row];
+
+    /// <summary>Row 33 holds two kinds: the jelly tiles and the jellyfish, which come with their own kind.</summary>
+    public static bool jellyfishBuilt = true;
+
+    /// <summary>True when the factory creates something for this code: its row is built, and in row 33 its kind is.</summary>
+    public static bool isCodeBuilt(string code)
+    {
+        int row = tileCodeRow(code);
+        if (row == 33) return code == "jellyfish" ? jellyfishBuilt : code == Tiles.TileTemplates.JELLY_TEMPLATE;
+        return isRowBuilt(row);
+    }
 
     /// <summary>
     /// Creates the objects of at most <paramref name="n"/> entries from <paramref name="currentIndex"/> on.
@@ -162,7 +194,7 @@ public sealed partial class GameController
         }
         currentIndex = Math.Max(start, end);
         createCakeWallTopBorders(level);
-        // The cream borders are generated here once cream exists.
+        Tiles.CreamTile.generateBorders(level);
         return true;
     }
 
@@ -201,6 +233,17 @@ public sealed partial class GameController
                 o.addComponent(new Floofle.Ui.FloatingBackgroundElement()).init(level);
                 break;
             }
+            case 5:
+                Tiles.TileFactory.createRollingPinTrigger(level, t);
+                break;
+            case 12:
+                Tiles.TileFactory.createBreakableBlock(level, t);
+                break;
+            case 33:
+                // The jellyfish, which share the row, come with their own kind.
+                if (t.type != "jellyfish") Tiles.TileFactory.createJelly(level, t);
+                else Hazards.TimedHazardFactory.createJellyfish(level, t, buildIndex);
+                break;
             case ROW_MINE:
             {
                 var o = place(mine_pref!, levelNode, middle, 10f);
@@ -226,6 +269,48 @@ public sealed partial class GameController
             case ROW_FREE_GEMS:
                 Tiles.PickupFactory.createFreeGems(level, t);
                 break;
+            case ROW_CANDLE:
+                Hazards.TimedHazardFactory.createCandle(level, t);
+                break;
+            case ROW_BOUNCING_BALL:
+                Hazards.TimedHazardFactory.createBouncingBall(level, t);
+                break;
+            case ROW_CRUSHER_CAKE:
+                Hazards.TimedHazardFactory.createCrusherCake(level, t);
+                break;
+            case ROW_FLAME:
+                Hazards.TimedHazardFactory.createFlame(level, t);
+                break;
+            case ROW_SPIKES:
+                Hazards.TimedHazardFactory.createSpikes(level, t);
+                break;
+            case ROW_HAND:
+                Hazards.TimedHazardFactory.createHand(level, t);
+                break;
+            case ROW_ROLLING_PIN: Hazards.PathHazardFactory.createRollingPin(level, t); break;
+            case ROW_DICER_TILE: Hazards.PathHazardFactory.createDicerTile(level, t); break;
+            case ROW_SPARKLER_FLAME: Hazards.PathHazardFactory.createSparklerFlame(level, t); break;
+            case ROW_SPARKLER_STICK: Hazards.PathHazardFactory.createSparklerStick(level, t); break;
+            case ROW_SPINNER: Hazards.PathHazardFactory.createSpinner(level, t); break;
+            case ROW_JAWS: Hazards.PathHazardFactory.createJaws(level, t); break;
+            case ROW_DICE_BLADE: Hazards.PathHazardFactory.createDiceBlade(level, t); break;
+            case ROW_SLICER_CTRL: Hazards.PathHazardFactory.createSlicerController(level, t); break;
+            case ROW_SLICER: Hazards.PathHazardFactory.createSlicer(level, t); break;
+            case ROW_CUPCAKE: Hazards.PathHazardFactory.createCupcake(level, t); break;
+            case ROW_DOOR: Tiles.DoorFactory.createDoor(level, t); break;
+            case ROW_BUTTON: Tiles.DoorFactory.createButton(level, t); break;
+            case ROW_KEY: Tiles.DoorFactory.createKey(level, t); break;
+            case ROW_COLOUR_SWITCH: Tiles.DoorFactory.createColourSwitch(level, t); break;
+            case ROW_COLOUR_TILE: Tiles.DoorFactory.createColourTile(level, t); break;
+            case 29:
+                Tiles.CreamFactory.createCream(level, t);
+                break;
+            case 30:
+                Tiles.CreamFactory.createInterior(level, t);
+                break;
+            case 31:
+                Tiles.CreamFactory.createFace(level, t);
+                break;
             case ROW_DOGHOUSE_PAD:
                 Tiles.PickupFactory.createDogHousePad(level, t, buildIndex);
                 break;
@@ -248,9 +333,9 @@ public sealed partial class GameController
         return o;
     }
 
-    static void turn(SceneNode o, int rotation) => o.localRotation += rotation;
+    internal static void turn(SceneNode o, int rotation) => o.localRotation += rotation;
 
-    static void mirror(SceneNode o, bool flipped)
+    internal static void mirror(SceneNode o, bool flipped)
     {
         if (!flipped) return;
         var s = o.localScale;

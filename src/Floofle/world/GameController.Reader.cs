@@ -64,7 +64,7 @@ public sealed partial class GameController
     public static List<Tile> makeList(string layerXml, int w)
     {
         var list = new List<Tile>();
-        if (!LevelReader.makeList(layerXml, w, LevelReader.MAX_SIDE, list, Log.error, "tile list")) list.Clear();
+        if (!LevelReader.makeList(layerXml, w, LevelReader.MAX_HEIGHT, list, Log.error, "tile list")) list.Clear();
         return list;
     }
 }

@@ -57,6 +57,9 @@ public sealed partial class GameController : Component
     public ObjectTemplate? tile_metal_pref;
     public ObjectTemplate? backTile_pref;
     public ObjectTemplate? mine_pref;
+    public ObjectTemplate? particles_pref;
+    /// <summary>The one tint all poisoned cream draws with, so a colour set on one shows on all.</summary>
+    public Material customTintMaterial = new("customTintMaterial", MaterialKind.Tint);
     public Sprite[] backgroundSprites = WorldTemplates.backgroundSprites;
     public Sprite[] sponge_border_sprites = WorldTemplates.borderSprites(1);
     public Sprite[] chocolate_border_sprites = WorldTemplates.borderSprites(2);
@@ -141,6 +144,7 @@ public sealed partial class GameController : Component
         tile_metal_pref = registry.get(WorldTemplates.TILE_METAL);
         backTile_pref = registry.get(WorldTemplates.BACK_TILE);
         mine_pref = registry.get(WorldTemplates.MINE);
+        particles_pref = registry.get(Hazards.ParticleTemplates.PARTICLES_PREF);
     }
 
     /// <summary>Builds, at once, the active checkpoint's level and its neighbours, left to right from x = 0, with their challenge rooms.</summary>
@@ -179,8 +183,11 @@ public sealed partial class GameController : Component
         if (ui.pauseMenu == null) return;
         // One toggle a frame: the cog and Escape in the same frame would open and close the menu.
         if (UiBuild.took(ui.cogButton)) ui.pauseMenu.open();
-        // The checkpoint popup and the level select take the back key for themselves once they exist.
-        else if (engine.input.getKeyDown(Keys.Back)) ui.pauseMenu.open();
+        // The checkpoint popup and the level select take the back key for themselves.
+        else if (engine.input.getKeyDown(Keys.Back) && !VideoOverlay.isShowing
+                 && !(ui.checkpoint != null && ui.checkpoint.isOpen())
+                 && !(ui.levelSelect != null && ui.levelSelect.isShown()))
+            ui.pauseMenu.open();
     }
 
     /// <summary>Where the camera looks with no dog to follow: the current level's left edge at the view's left.</summary>

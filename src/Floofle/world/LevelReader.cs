@@ -12,8 +12,14 @@ namespace Floofle.World;
 /// </summary>
 public static class LevelReader
 {
-    /// <summary>Largest width or height a level may declare, in cells.</summary>
-    public const int MAX_SIDE = 1024;
+    // The catalogue's files are at most a few hundred columns by a few dozen rows; the caps keep a
+    // tiny file with huge numbers from stalling the start (a 1024 x 1024 grid took 18 s and 0.9 GB).
+    /// <summary>Widest level a file may declare, in columns.</summary>
+    public const int MAX_WIDTH = 512;
+    /// <summary>Tallest level a file may declare, in rows.</summary>
+    public const int MAX_HEIGHT = 64;
+    /// <summary>Most entries (non-empty cells, all layers together) a level file may hold.</summary>
+    public const int MAX_ENTRIES = 20_000;
     /// <summary>Longest level file read, in characters.</summary>
     public const int MAX_FILE_CHARS = 4 << 20;
     const int MAX_ERRORS = 20;
@@ -151,8 +157,8 @@ public static class LevelReader
         ok &= readInt(level, "h", name, errors, out int h);
         ok &= readInt(level, "theme", name, errors, out int theme);
         if (!ok) return null;
-        if (w < 1 || w > MAX_SIDE) report(errors, $"level file \"{name}\": attribute \"w\" of element \"level\" is {w}, outside 1 to {MAX_SIDE}");
-        if (h < 1 || h > MAX_SIDE) report(errors, $"level file \"{name}\": attribute \"h\" of element \"level\" is {h}, outside 1 to {MAX_SIDE}");
+        if (w < 1 || w > MAX_WIDTH) report(errors, $"level file \"{name}\": attribute \"w\" of element \"level\" is {w}, outside 1 to {MAX_WIDTH}");
+        if (h < 1 || h > MAX_HEIGHT) report(errors, $"level file \"{name}\": attribute \"h\" of element \"level\" is {h}, outside 1 to {MAX_HEIGHT}");
         if (errors.Count > 0) return null;
 
         var data = new LevelData(name, w, h, theme);
@@ -260,7 +266,15 @@ public static class LevelReader
                     report?.Invoke($"{where}: token \"{clip(token)}\" runs past the {w} x {h} grid");
                     return false;
                 }
-                if (!empty) into.Add(new GameController.Tile(code, x, y, rotation, flipped));
+                if (!empty)
+                {
+                    if (into.Count >= MAX_ENTRIES)
+                    {
+                        report?.Invoke($"{where}: token \"{clip(token)}\" goes past {MAX_ENTRIES} entries, the most a level file may hold");
+                        return false;
+                    }
+                    into.Add(new GameController.Tile(code, x, y, rotation, flipped));
+                }
                 if (x + 1 >= w) { x = 0; y--; }
                 else x++;
             }

@@ -54,6 +54,7 @@ public static class WorldTemplates
 
         t.register(TILE2, n =>
         {
+            n.tag = "normal wall";
             n.addComponent(new SpriteView("wall_back_sponge_0_0", "Default", ORDER_BACK_TILE));
             n.addComponent(cellBox());
         });

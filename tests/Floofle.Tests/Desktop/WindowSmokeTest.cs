@@ -62,6 +62,45 @@ public sealed class WindowSmokeTest
     }
 
     /// <summary>
+    /// Full screen (as F11 switches to) on displays of other shapes: the saved game view is the
+    /// largest 1136:640 rectangle of the display, with the cog inside its top-right corner. A window
+    /// that only asked for full screen stayed at its size on a display with no window manager,
+    /// showing a window-sized crop of a display-sized picture.
+    /// </summary>
+    [SkippableFact]
+    public void full_screen_letterboxes_the_whole_view_on_any_display()
+    {
+        var tmp = Directory.CreateTempSubdirectory("floofle-full-");
+        try
+        {
+            foreach (var (screen, w, h) in new[] { ("1024x768", 1024, 577), ("1280x720", 1278, 720), ("1600x1200", 1600, 901) })
+            {
+                var png = Path.Combine(tmp.FullName, screen + ".png");
+                var (exit, log) = Run(HostProcessOn(tmp, screen, "--scene", "Game", "--full-screen", "--screenshot", png, "--frames", "30"));
+                output.WriteLine(log);
+                Assert.True(exit == 0, $"the host exited with {exit}");
+                using var bitmap = SKBitmap.Decode(png);
+                Assert.Equal((screen, w, h), (screen, bitmap.Width, bitmap.Height));
+
+                // The cog's pink, in the view's top-right corner.
+                int cog = 0, box = 0;
+                for (int y = 0; y < h * 12 / 100; y++)
+                for (int x = w - w * 7 / 100; x < w; x++)
+                {
+                    var c = bitmap.GetPixel(x, y);
+                    box++;
+                    if (Math.Abs(c.Red - 241) < 16 && Math.Abs(c.Green - 145) < 16 && Math.Abs(c.Blue - 164) < 16) cog++;
+                }
+                Assert.True(cog > box / 50, $"{screen}: only {cog} of {box} pixels of the top-right corner are the cog's pink");
+            }
+        }
+        finally
+        {
+            try { tmp.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>
     /// Runs the intro into the title screen in real time with OpenAL Soft writing its output to a
     /// WAV file, and listens: silence while the studio card appears, the intro's sounds about 1.8 s
     /// in (tick 106), and the title music at the end.
@@ -84,7 +123,7 @@ public sealed class WindowSmokeTest
             Assert.True(exit == 0, $"the host exited with {exit}");
             Assert.True(File.Exists(wav), "OpenAL wrote no output file");
 
-            double[] rms = windows(File.ReadAllBytes(wav), 0.1);
+            double[] rms = windows(File.ReadAllBytes(wav), 0.1).rms;
             output.WriteLine("RMS per 0.1 s: " + string.Join(" ", rms.Select(r => r.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture))));
             int onset = Array.FindIndex(rms, r => r > 0.01);
             Assert.True(onset >= 0, "the whole output is silent");
@@ -103,12 +142,61 @@ public sealed class WindowSmokeTest
     }
 
     /// <summary>
-    /// RMS of each window of a WAV file as OpenAL Soft writes it (16-bit integer or 32-bit float
-    /// samples, plain or extensible format), over all channels.
+    /// Plays the host's listening scene under OpenAL Soft's wave output: the game music alone, then
+    /// the loudest bursts of effects the game plays over it, then every effect channel at full volume
+    /// at once. The music alone is as loud as before the mix had headroom (measured this way then:
+    /// 0.208 RMS, 0.202 of it without the offset the loop had), the game's bursts stay below full
+    /// scale (1.27 to 1.35 then), and the device's limiter holds even the last burst at it.
     /// </summary>
-    static double[] windows(byte[] file, double seconds)
+    [SkippableFact]
+    public void loud_bursts_over_the_music_never_pass_full_scale()
     {
-        int pos = 12, channels = 0, rate = 0, bits = 0, format = 0;
+        var tmp = Directory.CreateTempSubdirectory("floofle-mix-");
+        try
+        {
+            var wav = Path.Combine(tmp.FullName, "out.wav");
+            var conf = Path.Combine(tmp.FullName, "alsoft.conf");
+            File.WriteAllText(conf, $"[general]\ndrivers=wave\n[wave]\nfile={wav}\n");
+            // The scene waits for the music (rendered cold here), then needs about 7.5 s.
+            var psi = HostProcess(tmp, "--scene", "soundcheck", "--frames", "900");
+            psi.Environment["ALSOFT_CONF"] = conf;
+            var (exit, log) = Run(psi);
+            output.WriteLine(log);
+            Assert.True(exit == 0, $"the host exited with {exit}");
+            Assert.True(File.Exists(wav), "OpenAL wrote no output file");
+
+            const double step = 0.05;
+            var (rms, peak) = windows(File.ReadAllBytes(wav), step);
+            int onset = Array.FindIndex(rms, r => r > 0.01);
+            Assert.True(onset >= 0, "the whole output is silent");
+            int At(double seconds) => onset + (int)(seconds / step);
+            double alone = SoundCheckBurstsStart;
+            Assert.True(rms.Length > At(alone + 6 * 0.75 + 0.5), $"the capture ends {rms.Length * step:0.0} s in, music from {onset * step:0.0} s");
+
+            double music = Math.Sqrt(rms[At(0.5)..At(alone - 0.2)].Average(r => r * r));
+            double gameBursts = peak[At(alone)..At(alone + 5 * 0.75)].Max();
+            output.WriteLine($"music alone RMS {music:0.000}; game bursts peak {gameBursts:0.000}; whole capture peak {peak.Max():0.000}");
+            Assert.True(music >= 0.2, $"the music alone is quieter than before ({music:0.000} RMS)");
+            Assert.True(gameBursts < 1.0, $"the game's bursts reach {gameBursts:0.000}");
+            Assert.True(peak.Max() <= 1.0, $"the output reaches {peak.Max():0.000}");
+        }
+        finally
+        {
+            try { tmp.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>Seconds of music alone in the listening scene (150 ticks).</summary>
+    const double SoundCheckBurstsStart = 2.5;
+
+    /// <summary>
+    /// RMS and peak of each window of a WAV file as OpenAL Soft writes it (16-bit integer or 32-bit
+    /// float samples, plain or extensible format), over all channels. A device reset writes a second
+    /// header into the file; the samples after the last one are read.
+    /// </summary>
+    static (double[] rms, double[] peak) windows(byte[] file, double seconds)
+    {
+        int pos = Math.Max(12, file.AsSpan().LastIndexOf("WAVEfmt "u8) + 4), channels = 0, rate = 0, bits = 0, format = 0;
         while (pos + 8 <= file.Length)
         {
             string id = System.Text.Encoding.ASCII.GetString(file, pos, 4);
@@ -130,6 +218,7 @@ public sealed class WindowSmokeTest
                 int frames = length / (bytesPerSample * channels);
                 int window = Math.Max(1, (int)(rate * seconds));
                 var result = new double[(frames + window - 1) / window];
+                var peaks = new double[result.Length];
                 for (int w = 0; w < result.Length; w++)
                 {
                     double sum = 0;
@@ -140,11 +229,12 @@ public sealed class WindowSmokeTest
                         int at = body + (f * channels + ch) * bytesPerSample;
                         double v = format == 3 ? BitConverter.ToSingle(file, at) : BitConverter.ToInt16(file, at) / 32768.0;
                         sum += v * v;
+                        peaks[w] = Math.Max(peaks[w], Math.Abs(v));
                         n++;
                     }
                     result[w] = n == 0 ? 0 : Math.Sqrt(sum / n);
                 }
-                return result;
+                return (result, peaks);
             }
             pos = body + size + (size & 1);
         }
@@ -155,9 +245,12 @@ public sealed class WindowSmokeTest
     /// The desktop host with these arguments, its own data folder and art cache under tmp, on the
     /// current display or under xvfb-run; skips the test when neither can be had.
     /// </summary>
-    ProcessStartInfo HostProcess(DirectoryInfo tmp, params string[] args)
+    ProcessStartInfo HostProcess(DirectoryInfo tmp, params string[] args) => HostProcessOn(tmp, null, args);
+
+    /// <summary>The same, on a virtual display of the given size ("1024x768") whatever display there is.</summary>
+    ProcessStartInfo HostProcessOn(DirectoryInfo tmp, string? screen, params string[] args)
     {
-        bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        bool hasDisplay = screen == null && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         string? xvfbRun = OnPath("xvfb-run");
         Skip.If(!hasDisplay && xvfbRun == null, "no DISPLAY and no xvfb-run on PATH, so no window can be opened");
 
@@ -167,7 +260,7 @@ public sealed class WindowSmokeTest
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (!hasDisplay) foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) psi.ArgumentList.Add(a);
+        if (!hasDisplay) foreach (var a in new[] { "-a", "-s", $"-screen 0 {screen ?? "1280x720"}x24", "dotnet" }) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add(DesktopDll());
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add("--data-dir");

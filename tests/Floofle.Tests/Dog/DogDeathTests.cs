@@ -123,4 +123,29 @@ public sealed class DogDeathTests
         Assert.Equal(0, w.settings.getInt("singleLifeCompleteIsOn", 1));
         Assert.Single(w.sounds, s => s == "hit");
     }
+
+    [Fact]
+    public void a_death_in_the_landing_squash_shows_the_legs_and_tail_while_the_body_is_drawn_in()
+    {
+        // In the middle of the view, so the camera has no way to go to the impact.
+        var w = DogWorld.build(DogWorld.withCells(30, (15, 8, 'G')), 310);
+        var dog = w.dog;
+        // The impact's pictures are the template's to choose; with two of them the impact (4 ticks)
+        // ends well inside the 17-tick squash.
+        dog.impactSprites = dog.impactSprites[..2];
+        w.swipe(DIRECTION.UP);
+        Assert.True(w.runUntil(() => dog.state == STATE.BOUNCE_SQUASH, 120));
+        w.frame();
+        Assert.False(dog.legsSpriteRenderer!.enabled);
+        dog.die(new Vec2(dog.node.position.x, dog.node.position.y), false);
+        Assert.True(w.runUntil(() => dog.deathStep == DEATH_STEP.RETRACT, 120));
+        var seen = new List<(bool legs, bool tail)>();
+        while (dog.deathBlowUpTimer == 0 && seen.Count < 200)
+        {
+            seen.Add((dog.legsSpriteRenderer.enabled, dog.bodyParts[0].layers[1].mid!.getComponent<SpriteView>()!.enabled));
+            w.frame();
+        }
+        Assert.NotEmpty(seen);
+        Assert.All(seen, s => Assert.Equal((true, true), s));
+    }
 }

@@ -32,6 +32,8 @@ public sealed class DogPipeTests
         Assert.Equal((a, b), (dog.bodyParts[1].enteringPipe, dog.bodyParts[1].exitingPipe));
         Assert.True(a.isFull && b.isFull);
         Assert.Equal((1, 2), (dog.nPipes, dog.lastPipeBodyPart));
+        // One turn (up to right); the pipe's exit is not one.
+        Assert.Equal(1, dog.nCorners);
         Assert.Contains("pipe_enter", w.sounds);
         // The dog's node, which pickups look at, jumps with the head.
         Assert.Equal(400f, dog.node.position.x, 3);
@@ -47,6 +49,7 @@ public sealed class DogPipeTests
         Assert.True(w.runUntil(() => dog.bodyParts.Count == 2, 60));
         Assert.False(a.isFull || b.isFull);
         Assert.Equal(0, dog.nPipes);
+        Assert.Equal(1, dog.nCorners);
         Assert.Null(w.head.enteringPipe);
         Assert.Equal(DIRECTION.RIGHT, w.head.direction);
         Assert.True(w.runUntil(() => dog.state == STATE.IDLE, 120));
@@ -115,5 +118,67 @@ public sealed class DogPipeTests
         Assert.Equal(COLLISION_TYPE.CANT_GRAB, dog.checkTeleporter());
         Assert.Equal(1, dog.nPipes);
         Assert.True(pipes[1].isFull);
+    }
+
+    [Fact]
+    public void a_turn_into_a_pipe_whose_far_opening_is_off_screen_keeps_the_body_whole()
+    {
+        // Opening A at column 8 (mouth left); its partner 37 cells on, mouth right, far outside the view.
+        var w = DogWorld.build(DogWorld.withCells(50, (8, 10, 'A'), (45, 11, 'P')), 163,
+            extra: "<conn sx=\"8\" sy=\"10\" mx=\"45\" my=\"11\"/>");
+        var dog = w.dog;
+        var (a, b) = (GameController.getLevel(0)!.pipes[0], GameController.getLevel(0)!.pipes[1]);
+        Assert.Equal(DIRECTION.RIGHT, b.direction);
+        // Up along the opening's mouth, then right into it while the head is level with it.
+        w.swipe(DIRECTION.UP);
+        w.frames(10);
+        w.swipe(DIRECTION.RIGHT);
+        Assert.Equal(new[] { DIRECTION.UP, DIRECTION.RIGHT, DIRECTION.RIGHT }, dog.bodyParts.Select(p => p.direction));
+        Assert.Same(a, dog.bodyParts[1].enteringPipe);
+        Assert.Equal(910f, w.head.position.x - GameController.getLevel(0)!.position.x, 3);
+        Assert.Equal((1, 1), (dog.nPipes, dog.nCorners));
+        w.frames(20);
+        Assert.Equal(STATE.EXTENDING, dog.state);
+        Assert.True(w.head.length > 10f);
+
+        // Drawn back, the head comes out of the first opening, which is free again, as is the far one.
+        w.swipe(DIRECTION.LEFT);
+        Assert.True(w.runUntil(() => dog.bodyParts.Count == 2, 120));
+        Assert.False(a.isFull || b.isFull);
+        Assert.Equal((0, 1), (dog.nPipes, dog.nCorners));
+        Assert.True(w.runUntil(() => dog.state == STATE.IDLE, 120));
+    }
+
+    [Fact]
+    public void only_the_red_opening_leads_out_of_a_challenge_room()
+    {
+        // The room: its entrance at column 2 (mouth up) and, higher up, a plain pipe from a
+        // mouth-down opening over the entrance to a mouth-up one at column 7.
+        var room = DogWorld.withCells(10, (2, 11, 'U'));
+        var upper = Enumerable.Repeat(new string('.', 10), 17).ToArray();
+        upper[5] = ".D.....U..";
+        var w = DogWorld.build(DogWorld.withCells(30, (8, 10, 'R')), 110, levelIndex: 2, room: room,
+            roomExtra: DogWorld.layer("t", upper) + "<conn sx=\"1\" sy=\"5\" mx=\"7\" my=\"5\"/>");
+        var dog = w.dog;
+        var chamber = GameController.getLevel(2)!.challengeLevel!;
+        Assert.Equal(3, chamber.pipes.Count);
+        var (down, up) = (chamber.pipes[1], chamber.pipes[2]);
+
+        w.swipe(DIRECTION.RIGHT);
+        Assert.True(w.runUntil(() => dog.bodyParts.Count == 3, 60));
+        Assert.True(GameController.inChallenge);
+        // On up through the room's plain pipe.
+        Assert.True(w.runUntil(() => dog.bodyParts.Count == 4, 120));
+        Assert.True(down.isFull && up.isFull);
+        w.frames(20);
+
+        w.swipe(DIRECTION.DOWN);
+        Assert.True(w.runUntil(() => dog.bodyParts.Count == 3, 120));
+        Assert.False(down.isFull || up.isFull);
+        Assert.True(GameController.inChallenge);
+        Assert.Same(chamber, GameController.getCurrentLevel());
+
+        Assert.True(w.runUntil(() => dog.bodyParts.Count == 2, 120));
+        Assert.False(GameController.inChallenge);
     }
 }

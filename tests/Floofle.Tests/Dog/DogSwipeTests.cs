@@ -200,4 +200,52 @@ public sealed class DogSwipeTests
         Assert.Equal(STATE.EXTENDING, dog.state);
         Assert.Single(dog.bodyParts);
     }
+
+    [Fact]
+    public void a_swipe_kept_through_a_landing_squash_is_tried_once_after_it_and_then_dropped()
+    {
+        // A ceiling above the dog and a metal tile under it on the left: after the flip onto the
+        // ceiling, a left turn is refused, and a refused turn from standing settles into a squash.
+        var w = DogWorld.build(DogWorld.withCells(30, (4, 5, 'G'), (5, 5, 'G'), (6, 5, 'G'), (4, 6, 'M')), 110);
+        var dog = w.dog;
+        w.swipe(DIRECTION.UP);
+        Assert.True(w.runUntil(() => dog.state == STATE.BOUNCE_SQUASH, 120));
+        Assert.Equal(DIRECTION.DOWN, dog.startOrientation);
+        w.swipe(DIRECTION.LEFT);
+        Assert.Equal((1, DIRECTION.LEFT), (dog.bufferSwipeTimer, dog.bufferSwipe));
+
+        int squashes = 0;
+        var last = dog.state;
+        for (int i = 0; i < 200; i++)
+        {
+            w.frame();
+            if (dog.state == STATE.BOUNCE_SQUASH && last != STATE.BOUNCE_SQUASH) squashes++;
+            last = dog.state;
+        }
+        // One retry once the squash is over (refused, so one short settle), then the buffer is empty.
+        Assert.Equal(1, squashes);
+        Assert.Equal(0, dog.bufferSwipeTimer);
+        Assert.Equal(STATE.IDLE, dog.state);
+        Assert.True(dog.legsSpriteRenderer!.enabled);
+    }
+
+    [Fact]
+    public void the_tutorial_flag_is_saved_once_at_the_second_swipe()
+    {
+        var store = new Floofle.Tests.Tiles.RecordingSettingsStore();
+        var w = DogWorld.build(DogWorld.floor(30), 110, store: store);
+        Assert.Equal(0, w.gc.hasSeenTutorial);
+        int before = store.writes.Count;
+        w.swipe(DIRECTION.RIGHT);
+        w.frames(15);
+        w.swipe(DIRECTION.LEFT);
+        w.frames(3);
+        w.swipe(DIRECTION.UP);
+        w.frames(20);
+        w.swipe(DIRECTION.RIGHT);
+        w.frames(20);
+        var writes = store.writes.Skip(before).ToList();
+        Assert.Equal(new[] { "has seen tutorial=1", "save" }, writes.Where(x => x.StartsWith("has seen") || x == "save"));
+        Assert.Equal(1, w.gc.hasSeenTutorial);
+    }
 }

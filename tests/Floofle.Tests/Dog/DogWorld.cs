@@ -27,15 +27,33 @@ internal sealed class DogWorld
         ['A'] = "pipe1",      // mouth facing left, two cells high
         ['U'] = "pipe1*",     // mouth facing up, two cells wide (this is the right cell)
         ['R'] = "pipe_red1",  // red opening, mouth facing left
+        ['D'] = "pipe1***",   // mouth facing down, two cells wide (this is the left cell)
+        ['P'] = "pipe1**",    // mouth facing right, two cells high (this is the lower cell)
+        ['W'] = "breakable_block",
+        ['V'] = "breakable_block2",
+        ['Z'] = "rolling_pin_trigger",
+        ['j'] = "jelly_tile",      // wedge turned 0: its face up and right
+        ['y'] = "jelly_tile*",     // turned 270: face down and right
+        ['l'] = "jelly_tile**",    // turned 180: face down and left
+        ['n'] = "jelly_tile***",   // turned 90: face up and left
+        ['z'] = "dice_blade",
+        ['N'] = "rolling_pin_mid",
+        ['C'] = "slicer_ctrl_left_switch",
+        ['d'] = "door_blue",
+        ['a'] = "button_blue",
+        ['e'] = "key_blue",
+        ['E'] = "red_switch",
+        ['r'] = "red_tile",
+        ['b'] = "blue_tile",
     };
 
     public readonly Engine engine;
     public readonly SilentAudioDevice audio;
-    public readonly MemorySettingsStore settings;
+    public readonly SettingsStore settings;
     public GameController gc => GameController.instance!;
     public DogController dog => gc.dog!;
 
-    DogWorld(Engine engine, SilentAudioDevice audio, MemorySettingsStore settings)
+    DogWorld(Engine engine, SilentAudioDevice audio, SettingsStore settings)
     {
         this.engine = engine;
         this.audio = audio;
@@ -52,13 +70,13 @@ internal sealed class DogWorld
     /// catalogue gives it one. <paramref name="dogX"/> is measured from the level's left edge.
     /// </remarks>
     public static DogWorld build(string[] rows, float dogX, float dogY = STANDING_Y, string extra = "", int seed = 1,
-        bool viaScene = false, int levelIndex = 0, string[]? room = null)
+        bool viaScene = false, int levelIndex = 0, string[]? room = null, string roomExtra = "", SettingsStore? store = null)
     {
         Statics.resetAll();
         Log.toConsole = false;
         var audio = new SilentAudioDevice();
-        var settings = new MemorySettingsStore();
-        settings.setInt("has seen tutorial", 1);
+        var settings = store ?? new MemorySettingsStore();
+        if (store == null) settings.setInt("has seen tutorial", 1);
         settings.setInt("last cp", levelIndex);
         var resources = new MemoryResourceStore();
         int w = rows[0].Length;
@@ -67,7 +85,7 @@ internal sealed class DogWorld
             var row = GameController.levelParameters[i];
             resources.add("levels/" + row.name + ".xml", i == levelIndex ? level(rows, extra) : level(floor(w), ""));
             if (row.challenge != null)
-                resources.add("levels/" + row.challenge + ".xml", level(i == levelIndex && room != null ? room : floor(10), ""));
+                resources.add("levels/" + row.challenge + ".xml", level(i == levelIndex && room != null ? room : floor(10), i == levelIndex ? roomExtra : ""));
         }
         var engine = new Engine(new EngineServices { settings = settings, resources = resources, audio = audio, seed = seed });
         FloofleGame.install(engine);
@@ -108,7 +126,11 @@ internal sealed class DogWorld
         return rows;
     }
 
-    static string level(string[] rows, string extra)
+    static string level(string[] rows, string extra) =>
+        string.Create(CultureInfo.InvariantCulture, $"<level w=\"{rows[0].Length}\" h=\"{rows.Length}\" theme=\"1\">{layer("b", rows)}{extra}</level>");
+
+    /// <summary>A layer element ("b", "t" ...) of these rows; a later layer's entries are built after the earlier ones'.</summary>
+    public static string layer(string name, string[] rows)
     {
         int w = rows[0].Length;
         var cells = new StringBuilder();
@@ -121,7 +143,7 @@ internal sealed class DogWorld
                 cells.Append(codes[c]);
             }
         }
-        return string.Create(CultureInfo.InvariantCulture, $"<level w=\"{w}\" h=\"{rows.Length}\" theme=\"1\"><b>{cells}</b>{extra}</level>");
+        return $"<{name}>{cells}</{name}>";
     }
 
     // ---- running ----

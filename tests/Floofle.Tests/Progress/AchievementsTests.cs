@@ -1,5 +1,6 @@
 using Floofle.Platform;
 using Floofle.Progress;
+using Floofle.Services;
 using Floofle.Tests.World;
 
 namespace Floofle.Tests.Progress;
@@ -29,5 +30,24 @@ public sealed class AchievementsTests
         // A new run starts with nothing reported.
         WorldFixture.engine();
         Assert.Empty(Achievements.reported);
+    }
+
+    [Fact]
+    public void the_local_games_service_keeps_what_was_earned_for_the_next_run()
+    {
+        var settings = new MemorySettingsStore();
+        WorldFixture.engine(settings: settings);
+        Assert.True(GameCenterSingleton.Instance.isAuthenticated);
+        Assert.Empty(GameCenterSingleton.Instance.achievements);
+        Achievements.report(ACHIEVEMENTS.FL_TR_SPIRAL);
+        string spiral = Achievements.achievements[(int)ACHIEVEMENTS.FL_TR_SPIRAL];
+        Assert.Equal((1, 1), (settings.getInt(GameCenterSingleton.KEY_PREFIX + spiral), settings.saveCount));
+
+        // The next run reports it again (the run's list is new); the service keeps one record and saves nothing more.
+        WorldFixture.engine(settings: settings);
+        Assert.Equal(new[] { spiral }, GameCenterSingleton.Instance.achievements);
+        Achievements.report(ACHIEVEMENTS.FL_TR_SPIRAL);
+        Assert.Equal(1, settings.saveCount);
+        Assert.True(GameCenterSingleton.Instance.isEarned(spiral));
     }
 }

@@ -36,4 +36,29 @@ public sealed class GoogleSignoutListenerTests
         Assert.True(GoogleSignoutListener.hasCalledSignIn);
         Assert.False(GameServices.IsPlayerSignedIn() || GameServices.IsAdLoaded() || GameServices.IsAppInstalled("x") || GameServices.IsVideoAdAvailable());
     }
+
+    // The native side calls the listener by name in whatever scene is showing.
+    [Theory]
+    [InlineData("Intro")]
+    [InlineData("Game")]
+    public void the_host_reaches_the_listener_in_every_scene_from_the_first_on(string first)
+    {
+        var settings = new MemorySettingsStore();
+        settings.setInt("auto sign in", 0);
+        var f = new Floofle.Tests.Ui.Flow.FlowFixture(settings);
+        var host = (LoggingHostBridge)f.engine.host;
+        f.load(first);
+        Assert.False(GoogleSignoutListener.autoSignIn);     // read from the store as the scene started
+
+        host.post(GoogleSignoutListener.NODE_NAME, "ActivateAutoSignIn");
+        f.frame();
+        Assert.Equal((true, 1), (GoogleSignoutListener.autoSignIn, settings.getInt("auto sign in")));
+
+        f.load("TitleScreen");
+        f.load("Game");
+        host.post(GoogleSignoutListener.NODE_NAME, "CancelAutoSignIn");
+        f.frame();
+        Assert.Equal((false, 0), (GoogleSignoutListener.autoSignIn, settings.getInt("auto sign in")));
+        Assert.Single(f.engine.rootNodes, n => n.name == GoogleSignoutListener.NODE_NAME);
+    }
 }

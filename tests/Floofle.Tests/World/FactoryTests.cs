@@ -145,11 +145,11 @@ public sealed class FactoryTests
     // One code of every row, to build it alone.
     static readonly string[] rowSamples =
     {
-        "", "grab_tile1", "ground1", "metal_tile", "back3", "rolling_pin_trigger", "rolling_pin", "dicer_tile_mid1",
-        "sparkler_flame", "sparkler", "mine", "candle", "breakable_block", "dog", "pipe1", "spinner", "jaws",
-        "dice_blade", "slicer_ctrl", "slicer_cw", "gem_small", "gem", "dog_toy", "free_gems", "bouncing_ball",
+        "", "grab_tile1", "ground1", "metal_tile", "back3", "rolling_pin_trigger", "rolling_pin_mid", "dicer_tile_mid1",
+        "sparkler_flame", "sparkler_stick", "mine", "candle", "breakable_block", "dog", "pipe1", "spinner", "jaws",
+        "dice_blade", "slicer_ctrl_left", "slicer_cw", "gem_small", "gem", "dog_toy", "free_gems", "bouncing_ball",
         "cupcake", "crusher_cake", "flame_box", "cloud", "cream_tile", "cream_interior", "cream_face", "boost_tile",
-        "jellyfish", "poison_bottle", "door_red", "button", "key", "spikes", "hand", "red_switch", "red_tile",
+        "jelly_tile", "poison_bottle", "door_blue", "button_blue", "key_blue", "spikes", "hand", "red_switch", "red_tile",
         "doghouse_pad", "boss_cake", "doghouse", "dog_basket", "flip_tile", "speed_tile1",
     };
 
@@ -182,5 +182,34 @@ public sealed class FactoryTests
         int with = nodesAfterBuilding(rowSamples[row]);
         Assert.True(isRowBuilt(row) == (with > empty),
             $"row {row} (\"{rowSamples[row]}\") is marked {(isRowBuilt(row) ? "built" : "not built")} but building it made {with - empty} nodes");
+    }
+
+    // Row 33 is shared: the jelly tiles are one kind, the jellyfish another.
+    [Fact]
+    public void jellyfish_are_built_when_their_kind_is_and_jelly_tiles_now()
+    {
+        Assert.True(isCodeBuilt("jelly_tile"));
+        Assert.False(isCodeBuilt("jelly_wobble"));
+        int empty = nodesAfterBuilding("-");
+        Assert.Equal(jellyfishBuilt, nodesAfterBuilding("jellyfish") > empty);
+        Assert.Equal(jellyfishBuilt, isCodeBuilt("jellyfish"));
+    }
+
+    // The at-once build keeps its budget: a longer list builds its first 2000 entries at once, the
+    // rest 4 a tick, and connects after its last entry.
+    [Fact]
+    public void an_at_once_build_makes_2000_entries_and_leaves_the_rest_to_the_ticks()
+    {
+        WorldFixture.engine(new MemoryResourceStore().add("levels/v2_level1.xml",
+            "<level w=\"200\" h=\"17\" theme=\"1\"><b>-:400,mine:2010</b></level>"));
+        GameController.currentLevelIndex = 40;
+        var level = WorldBuilder.buildLevel(0);
+        Assert.Equal(2000, level.mines.Count);
+        Assert.True(level.building);
+        for (int i = 0; i < 3; i++) level.tick();
+        Assert.Equal(2010, level.mines.Count);
+        Assert.True(level.building);
+        level.tick();
+        Assert.False(level.building);
     }
 }

@@ -123,6 +123,10 @@ public sealed class LevelReaderTests
         { "<level w=\"4\" h=\"3\" theme=\"1\"><b>a</b>", "not well-formed" },
         { "<!DOCTYPE level [<!ENTITY e \"ground1\">]><level w=\"4\" h=\"3\" theme=\"1\"><b>&e;</b></level>", "not well-formed" },
         { "<levels/>", "no \"level\" element" },
+        { "<level w=\"513\" h=\"17\" theme=\"1\"/>", "attribute \"w\" of element \"level\" is 513, outside 1 to 512" },
+        { "<level w=\"1024\" h=\"1024\" theme=\"1\"><b>ground1:1048576</b></level>", "outside 1 to 512" },
+        { "<level w=\"40\" h=\"65\" theme=\"1\"/>", "attribute \"h\" of element \"level\" is 65, outside 1 to 64" },
+        { "<level w=\"512\" h=\"64\" theme=\"1\"><b>ground1:12000</b><t>-:12000,gem:8001</t></level>", "token \"gem:8001\" goes past 20000 entries, the most a level file may hold" },
     };
 
     static string level(string layer, string extra = "") => WorldFixture.level(4, 3, layer, extra);
@@ -225,5 +229,13 @@ public sealed class LevelReaderTests
             }
         }
         Assert.True(accepted > 100 && refused > 100, $"accepted {accepted}, refused {refused}");
+    }
+
+    [Fact]
+    public void the_largest_accepted_file_reads_whole()
+    {
+        WorldFixture.engine();
+        var data = LevelReader.parse("big", "<level w=\"512\" h=\"64\" theme=\"1\"><b>ground1:12000</b><t>-:12000,gem:8000</t></level>");
+        Assert.Equal((512, 64, 20000), (data!.w, data.h, data.tiles.Count));
     }
 }

@@ -23,6 +23,23 @@ public static class LevelBench
                 e.scenes.loadNow("Game");
             });
 
+        // The largest file the reader accepts, as the start level: its first 2000 walls build at once.
+        string? worstDir = null;
+        yield return new BenchCase("level", "start on the largest accepted file (512x64, 20000)", "starts/min", 60, () =>
+        {
+            var dir = worstDir = Directory.CreateTempSubdirectory("floofle-bench-").FullName;
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(dir, true);
+            File.WriteAllText(Path.Combine(worstDir, "v2_level1.xml"),
+                $"<level w=\"{LevelReader.MAX_WIDTH}\" h=\"{LevelReader.MAX_HEIGHT}\" theme=\"1\"><b>ground1:{LevelReader.MAX_ENTRIES}</b></level>");
+            File.Copy(Path.Combine(worstDir, "v2_level1.xml"), Path.Combine(worstDir, "v2_level_metal_1.xml"));
+            return () =>
+            {
+                Statics.resetAll();
+                Log.toConsole = false;
+                SimHost.createEngine(new MemorySettingsStore(), 1, worstDir).scenes.loadNow("Game");
+            };
+        });
+
         int entries = 0;
         yield return new BenchCase("level", "incremental build of level 1, 4 entries a tick", "entries/s", 1, () =>
         {

@@ -151,7 +151,7 @@ public static class LevelChecks
             else if (t.type == "gem") result.Gems += 5;
             else if (t.type == "doghouse_pad") pads++;
             int row = GameController.tileCodeRow(t.type);
-            var into = row == GameController.ROW_NONE ? unknown : GameController.isRowBuilt(row) ? null : unbuilt;
+            var into = row == GameController.ROW_NONE ? unknown : GameController.isCodeBuilt(t.type) ? null : unbuilt;
             if (into == null) continue;
             if (!into.TryGetValue(t.type, out var at)) into[t.type] = at = new List<(int, int)>();
             at.Add((t.xT, t.yT));

@@ -37,7 +37,7 @@ internal static class Taper
         return b.Detach();
     }
 
-    /// <summary>The outline of a cubic of constant width with round ends at both p0 and p3: a sausage.</summary>
+    /// <summary>The outline of a cubic of constant width with round ends at both p0 and p3: a capsule.</summary>
     public static SKPath Tube(SKPoint p0, SKPoint p1, SKPoint p2, SKPoint p3, float width, int steps = 16)
     {
         using var back = Cubic(p3, p2, p1, p0, width, width, steps);

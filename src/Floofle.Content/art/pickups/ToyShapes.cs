@@ -25,7 +25,7 @@ internal static class ToyShapes
         1 => Ball(),
         2 => Frisbee(),
         3 => Duck(),
-        4 => Sausage(),
+        4 => Carrot(),
         5 => Rope(),
         6 => Tennis(),
         7 => Slipper(),
@@ -183,33 +183,34 @@ internal static class ToyShapes
         });
     }
 
-    static Toy Sausage()
+    static Toy Carrot()
     {
-        var link = Taper.Tube(P(22, 66), P(28, 34), P(62, 26), P(76, 42), 26);
-        var pink = new SKColor(0xff, 0x8f, 0xa8);
-        return new Toy(pink, new()
+        // A plush carrot lying on a slant: wide shoulder up left, round tip down right.
+        var root = Taper.Cubic(P(34, 34), P(48, 48), P(62, 60), P(76, 78), 34, 9);
+        var orange = new SKColor(0xff, 0x8a, 0x1e);
+        var leaves = new List<Part>();
+        foreach (var (ex, ey, cx, cy) in new[] { (14f, 12f, 18f, 26f), (30f, 6f, 28f, 18f), (8f, 30f, 16f, 34f) })
         {
-            new(link, Vertical(20, new SKColor(0xff, 0xb6, 0xc6), 76, new SKColor(0xd8, 0x4e, 0x74)), c =>
+            using var b = new SKPathBuilder();
+            b.MoveTo(34, 30);
+            b.CubicTo(cx + 8, cy - 6, ex + 4, ey - 2, ex, ey);
+            b.CubicTo(ex - 2, ey + 8, cx - 4, cy + 6, 30, 36);
+            b.Close();
+            leaves.Add(new(b.Detach(), Vertical(6, new SKColor(0x9c, 0xe0, 0x5a), 36, new SKColor(0x3a, 0x96, 0x32)), c =>
             {
-                using var hi = SkiaStyle.Stroke(SKColors.White.WithAlpha(150), 5f);
-                using var b = new SKPathBuilder();
-                b.MoveTo(28, 50);
-                b.CubicTo(32, 36, 54, 30, 66, 35);
-                using var path = b.Detach();
-                c.DrawPath(path, hi);
-            }),
-        }, c =>
+                using var vein = SkiaStyle.Stroke(new SKColor(0x2a, 0x74, 0x26), 2f);
+                c.DrawLine(32, 32, (ex + cx) / 2f, (ey + cy) / 2f, vein);
+            }, 3.5f));
+        }
+        leaves.Add(new(root, Vertical(28, new SKColor(0xff, 0xb4, 0x56), 80, new SKColor(0xe0, 0x5e, 0x12)), c =>
         {
-            // Twisted ends of the link.
-            using var o = SkiaStyle.Stroke(Ink, 3.5f);
-            using var t = SkiaStyle.Fill(new SKColor(0xe0, 0x60, 0x84));
-            foreach (var (x, y, a) in new[] { (19f, 78f, 200f), (84f, 46f, 30f) })
-            {
-                using var knot = Turned(Oval(x, y, 6, 4), a, x, y);
-                c.DrawPath(knot, t);
-                c.DrawPath(knot, o);
-            }
-        });
+            // The ridges across the root, and a soft shine along its upper side.
+            using var ridge = SkiaStyle.Stroke(new SKColor(0xc0, 0x4c, 0x10), 2.6f);
+            foreach (var (x, y, len) in new[] { (40f, 44f, 9f), (52f, 52f, 8f), (60f, 62f, 6f), (68f, 70f, 4f) })
+                c.DrawLine(x - len * 0.7f, y + len * 0.7f, x, y, ridge);
+            Shine(c, 36, 30, 14, 8, 170);
+        }));
+        return new Toy(orange, leaves);
     }
 
     static Toy Rope()

@@ -34,10 +34,10 @@ public static class UiPanelPainter
         r.Add(new SpriteDef(name, w, h, w / 2f, h / 2f, paint, Group));
     }
 
-    static void RibbonBoard(SKCanvas c, int wUnits, int hUnits, UiBoard.Frosting frost, string seed)
+    internal static void RibbonBoard(SKCanvas c, int wUnits, int hUnits, UiBoard.Frosting frost, string seed, float ribbonAbove = RibbonY)
     {
         float w = wUnits * U, h = hUnits * U;
-        float ribbonY = h / 2 - RibbonY * U;
+        float ribbonY = h / 2 - ribbonAbove * U;
         var rect = new SKRect(5 * U, ribbonY + 2 * U, w - 5 * U, h - 6 * U);
         UiBoard.Paint(c, rect, 16 * U, 10 * U, frost, seed);
         float ribbonW = Math.Min(w * 0.62f, 120 * U);

@@ -12,7 +12,7 @@ internal sealed class FlowFixture
     public readonly SilentAudioDevice audio = new();
     public readonly MemorySettingsStore settings;
 
-    public FlowFixture(MemorySettingsStore? settings = null)
+    public FlowFixture(MemorySettingsStore? settings = null, IHostBridge? host = null)
     {
         Statics.resetAll();
         Log.toConsole = false;
@@ -23,6 +23,7 @@ internal sealed class FlowFixture
             // The packaged first levels: the world loop runs the interface only once the dog exists.
             resources = new EmbeddedResourceStore(typeof(Floofle.Content.ContentLinks).Assembly),
             audio = audio,
+            host = host,
             seed = 1,
         });
         FloofleGame.install(engine);

@@ -1,0 +1,42 @@
+using Floofle.Platform;
+using Floofle.Ui;
+
+namespace Floofle.Services;
+
+/// <summary>
+/// The desktop's host activity: calls are logged as by any host without a phone, and the
+/// advertisement actions show the video stand-in, answering by name as a phone's ad network would
+/// (a watched video to the listener's "VideoWatched", a closed one to "VideoNotWatched"; an
+/// interstitial brackets itself with "InterstitialAdStarted" and "InterstitialAdEnded").
+/// </summary>
+public sealed class DesktopHostBridge : LoggingHostBridge
+{
+    public override void call(string method, params string[] args)
+    {
+        base.call(method, args);
+        switch (method)
+        {
+            case WatchAdButton.SAVE_POINT_ACTION:
+            case WatchAdButton.UNLOCK_LEVEL_ACTION:
+                if (VideoOverlay.open(VideoOverlay.KIND.REWARD,
+                        watched => post(AdListener.NODE_NAME, watched ? "VideoWatched" : "VideoNotWatched")) == null)
+                    post(AdListener.NODE_NAME, "VideoNotWatched");
+                break;
+            case AdsManager.SHOW_INTERSTITIAL:
+                if (VideoOverlay.open(VideoOverlay.KIND.INTERSTITIAL, _ => post(AdListener.NODE_NAME, "InterstitialAdEnded")) != null)
+                    post(AdListener.NODE_NAME, "InterstitialAdStarted");
+                break;
+        }
+    }
+
+    public override string callString(string method, params string[] args)
+    {
+        // The stand-in is always ready to show.
+        if (method == AdsManager.INTERSTITIAL_READY)
+        {
+            base.callString(method, args);
+            return "true";
+        }
+        return base.callString(method, args);
+    }
+}
