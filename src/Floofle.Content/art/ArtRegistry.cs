@@ -29,6 +29,8 @@ public sealed class ArtRegistry
         WaferPainter.Register,
         JellyPainter.Register,
         Hazards.TimedHazardPainter.Register,
+        Hazards.CherryBombPainter.Register,
+        Hazards.JellyfishPainter.Register,
         Progress.CheckpointPainter.Register,
         Progress.VideoOverlayPainter.Register,
         Progress.ChallengePainter.Register,

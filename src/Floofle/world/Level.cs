@@ -51,6 +51,8 @@ public sealed class Level : Component
     public readonly List<Hazards.Candle> candles = new();
     /// <summary>Registered by the hands themselves.</summary>
     public readonly List<Hazards.Hand> hands = new();
+    /// <summary>Registered by the jellyfish themselves.</summary>
+    public readonly List<Hazards.Jellyfish> jellyfishes = new();
     public readonly List<SceneNode> metalTiles = new();
     /// <summary>Wafer blocks still standing (outside challenge rooms a broken one leaves the list).</summary>
     public readonly List<Tiles.BreakableBlock> breakableBlocks = new();
@@ -212,15 +214,16 @@ public sealed class Level : Component
 
     /// <summary>
     /// Makes a challenge room ready for a new attempt as the dog comes in through its pipe: movers
-    /// back to their start, wafer blocks and keys back in place; then the room's clock starts.
+    /// back to their start, cupcakes, wafer blocks and keys back in place; then the room's clock starts.
     /// </summary>
     public void resetChallenge()
     {
         foreach (var e in pathEntities) e.resetPosition();
         foreach (var h in hands) h.resetPosition();
+        foreach (var j in jellyfishes) j.resetPosition();
+        foreach (var c in cupcakes) c.resetForChallenge();
         foreach (var b in breakableBlocks) b.resetForChallenge();
         foreach (var k in keys) k.resetForChallenge();
-        // Jellyfish and the cupcakes' own restart join here once they exist.
         node.getComponent<Progress.ChallengeController>()?.enterChallenge();
     }
 
