@@ -167,6 +167,7 @@ public sealed class Level : Component
             Dog.PipeEnd.linkPipeEnds(c.xStart, c.yStart, c.xEnd, c.yEnd, this);
             Hazards.TimedHazardFactory.connect(this, c);
         }
+        Tiles.CloudPlatform.findSpikes(index);
         // Path entities, crusher cakes, candles, colour tiles and clouds are linked here from
         // connections and paths once those kinds exist.
     }

@@ -36,6 +36,12 @@ internal sealed class DogWorld
         ['y'] = "jelly_tile*",     // turned 270: face down and right
         ['l'] = "jelly_tile**",    // turned 180: face down and left
         ['n'] = "jelly_tile***",   // turned 90: face up and left
+        ['C'] = "cloud",
+        ['O'] = "boost_tile",
+        ['E'] = "speed_tile1",
+        ['H'] = "flip_tile",
+        ['I'] = "flip_tile_arrow",   // opens only rightwards
+        ['i'] = "flip_tile_arrow+",  // mirrored: opens only leftwards
     };
 
     public readonly Engine engine;

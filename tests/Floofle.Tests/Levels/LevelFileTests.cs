@@ -28,7 +28,7 @@ public sealed class LevelFileTests
         { "v2_level1", $"<level {Wide}><b>ground1:20</b><t>doghouse_pad,gem:2</t></level>", "gem value 10, the catalogue says 16" },
         { "v2_level1", $"<level {Wide}><b>ground1,groundl</b></level>", "tile code \"groundl\" matches no row" },
         { "v2_level1", $"<level {Wide}><b>slicer_up</b></level>", "tile code \"slicer_up\"" },
-        { "v2_level1", $"<level {Wide}><b>ground1,cloud</b></level>", "tile code \"cloud\" is known but not built yet" },
+        { "v2_level1", $"<level {Wide}><b>ground1,boss_cake</b></level>", "tile code \"boss_cake\" is known but not built yet" },
         { "v2_level1", $"<level {Wide}><t>door_red,-,door_red</t></level>", "\"door_red\" is known but not built yet: row 35 of the factory's table creates nothing (first at column 0, row 0, 2 entries)" },
         { "v2_level1", $"<level {Wide}><t>jellyfish</t></level>", "\"jellyfish\" is known but not built yet" },
         { "v2_level1", $"<level {Wide}><b>ground1:x</b></level>", "count \"x\"" },
