@@ -166,7 +166,7 @@ internal sealed class FloofleHost : Game
     {
         if (engine == null) return;
         frameWatch.Restart();
-        if (inputMapper.WentDown(XnaKeys.F11)) ToggleFullScreen();
+        if (inputMapper.WentDown(XnaKeys.F11) || (options.FullScreen && framesDrawn == 0 && !fullScreen)) ToggleFullScreen();
         if (inputMapper.WentDown(XnaKeys.F12) && options.ScreenshotFile == null) screenshotPending = true;
         MatchBackBufferToWindow();
 
@@ -180,23 +180,33 @@ internal sealed class FloofleHost : Game
         base.Update(gameTime);
     }
 
+    // Full screen is a borderless window covering the display: a window manager treats it as full
+    // screen, and with none (a bare X server) the window is still moved and resized, which the
+    // full-screen state alone would only ask for, leaving a window-sized crop of a display-sized picture.
+    bool fullScreen;
+    Point windowedPosition;
+
     void ToggleFullScreen()
     {
         resizing = true;
-        if (!graphics.IsFullScreen)
+        if (!fullScreen)
         {
+            windowedPosition = Window.Position;
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            Window.IsBorderless = true;
+            Window.Position = Point.Zero;
             graphics.PreferredBackBufferWidth = mode.Width;
             graphics.PreferredBackBufferHeight = mode.Height;
-            graphics.IsFullScreen = true;
         }
         else
         {
-            graphics.IsFullScreen = false;
+            Window.IsBorderless = false;
             graphics.PreferredBackBufferWidth = GameView.ReferenceWidth;
             graphics.PreferredBackBufferHeight = GameView.ReferenceHeight;
         }
         graphics.ApplyChanges();
+        if (fullScreen) Window.Position = windowedPosition;
+        fullScreen = !fullScreen;
         resizing = false;
     }
 

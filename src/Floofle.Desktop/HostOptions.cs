@@ -14,6 +14,8 @@ internal sealed class HostOptions
     public string? LevelsDir;
     public string? AdsConfigUrl;
     public bool Help;
+    /// <summary>Start in full screen, as F11 does.</summary>
+    public bool FullScreen;
 
     public const string Usage =
         """
@@ -26,6 +28,7 @@ internal sealed class HostOptions
           --data-dir DIR      folder of the settings store (default: $XDG_DATA_HOME/floofle)
           --seed N            seed of the game's random source (default 1)
           --levels-dir DIR    read level files from this folder instead of the packed ones
+          --full-screen       start in full screen (F11 switches)
           --ads-config URL    address of the advertisement rules (default: none, nothing is fetched)
           --help              print this text
 
@@ -49,6 +52,9 @@ internal sealed class HostOptions
             {
                 case "--help" or "-h":
                     o.Help = true;
+                    break;
+                case "--full-screen":
+                    o.FullScreen = true;
                     break;
                 case "--scene":
                     o.Scene = Value();

@@ -14,6 +14,9 @@ public static class FloofleGame
         Tiles.TileTemplates.register(engine);
         Hazards.TimedHazardTemplates.register(engine);
         Hazards.ParticleTemplates.register(engine);
+        Tiles.DoorTemplates.register(engine);
+        Hazards.PathHazardTemplates.register(engine);
+        Tiles.CreamTemplates.register(engine);
         Ui.SceneFlowTemplates.register(engine);
         engine.scenes.register("Game", buildGameScene);
         // The native side's listeners live from the first scene on, whichever scene a host starts in.

@@ -36,6 +36,10 @@ public sealed class ArtRegistry
         Progress.CheckpointPainter.Register,
         Progress.VideoOverlayPainter.Register,
         ParticlePainter.Register,
+        PathHazardPainter.Register,
+        SlicerPainter.Register,
+        DoorPainter.Register,
+        CreamPainter.Register,
     };
 
     static readonly Lazy<ArtRegistry> DefaultRegistry = new(CreateDefault, LazyThreadSafetyMode.ExecutionAndPublication);

@@ -207,6 +207,7 @@ public sealed class CollisionWorld
             || (long)(x1 - x0 + 1) * (y1 - y0 + 1) > maxCellsPerQuery)
         {
             for (int i = 0; i < statics.Count; i++) into.Add(statics[i]);
+            sortMovers();
             for (int i = 0; i < movers.Count; i++) into.Add(movers[i]);
             return;
         }
@@ -258,6 +259,7 @@ public sealed class CollisionWorld
         bool moved = v != seenVersion + 1;
         seenVersion = v;
         if (!moved) return;
+        sortMovers();
         for (int i = 0; i < movers.Count; i++)
         {
             var c = movers[i];
@@ -307,6 +309,16 @@ public sealed class CollisionWorld
         c.body = body;
         bool mover = body != null && body.type != BodyType.Static;
         bool active = c.node.activeInHierarchy;
+        if (!active)
+        {
+            // Asleep (a level out of the window): out of every list and the grid until it wakes,
+            // when the engine queues it again.
+            if (c.staticIndex >= 0) removeStatic(c);
+            if (c.moverIndex >= 0) removeMover(c);
+            unhash(c);
+            c.mover = mover;
+            return;
+        }
         if (mover)
         {
             if (c.staticIndex >= 0) removeStatic(c);
@@ -337,20 +349,34 @@ public sealed class CollisionWorld
         rehash(c);
     }
 
+    // Movers are added and taken out in any order (a level waking adds hundreds at once) and put
+    // back in attachment order once, before the next walk, instead of shifting the list each time.
+    bool moversUnsorted;
+
+    /// <summary>The colliders the world keeps up to date and the grid cells in use (for the bench and tests).</summary>
+    internal (int statics, int movers, int cells) sizes => (statics.Count, movers.Count, cells.Count + oversized.Count);
+
     void insertMover(Collider c)
     {
-        int i = movers.Count;
-        while (i > 0 && movers[i - 1].id > c.id) i--;
-        movers.Insert(i, c);
-        for (int k = i; k < movers.Count; k++) movers[k].moverIndex = k;
+        if (movers.Count > 0 && movers[^1].id > c.id) moversUnsorted = true;
+        c.moverIndex = movers.Count;
+        movers.Add(c);
     }
 
     void removeMover(Collider c)
     {
         int i = c.moverIndex;
-        movers.RemoveAt(i);
-        for (int k = i; k < movers.Count; k++) movers[k].moverIndex = k;
+        if (i != movers.Count - 1) moversUnsorted = true;
+        swapRemove(movers, i, static (x, k) => x.moverIndex = k);
         c.moverIndex = -1;
+    }
+
+    void sortMovers()
+    {
+        if (!moversUnsorted) return;
+        moversUnsorted = false;
+        movers.Sort(static (a, b) => a.id.CompareTo(b.id));
+        for (int k = 0; k < movers.Count; k++) movers[k].moverIndex = k;
     }
 
     void removeStatic(Collider c)
@@ -498,10 +524,9 @@ public sealed class CollisionWorld
     internal void bodyAdded(Body b)
     {
         if (b.index >= 0) return;
-        int i = bodies.Count;
-        while (i > 0 && bodies[i - 1].seq > b.seq) i--;
-        bodies.Insert(i, b);
-        for (int k = i; k < bodies.Count; k++) bodies[k].index = k;
+        // Put in attachment order when the active list is next rebuilt, not shifted here.
+        b.index = bodies.Count;
+        bodies.Add(b);
         b.seenType = b.type;
         bodiesDirty = true;
         enqueueSubtree(b.node);
@@ -510,9 +535,9 @@ public sealed class CollisionWorld
     internal void bodyRemoved(Body b)
     {
         if (b.index < 0) return;
-        int i = b.index;
-        bodies.RemoveAt(i);
-        for (int k = i; k < bodies.Count; k++) bodies[k].index = k;
+        int i = b.index, last = bodies.Count - 1;
+        if (i != last) { bodies[i] = bodies[last]; bodies[i].index = i; }
+        bodies.RemoveAt(last);
         b.index = -1;
         bodiesDirty = true;
         if (!b.node.isDestroyed) enqueueSubtree(b.node);
@@ -554,6 +579,8 @@ public sealed class CollisionWorld
         {
             // Pools keep many bodies on inactive nodes; only the active ones are looked at.
             bodiesDirty = false;
+            bodies.Sort(static (a, b) => a.seq.CompareTo(b.seq));
+            for (int i = 0; i < bodies.Count; i++) bodies[i].index = i;
             activeBodies.Clear();
             for (int i = 0; i < bodies.Count; i++)
                 if (bodies[i].node.activeInHierarchy) activeBodies.Add(bodies[i]);
@@ -571,6 +598,7 @@ public sealed class CollisionWorld
         sweepStatics(tick);
 
         float dt = GameTime.tickSeconds;
+        sortMovers();
         for (int i = 0; i < activeBodies.Count; i++)
         {
             var b = activeBodies[i];

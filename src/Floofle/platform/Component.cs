@@ -17,6 +17,11 @@ public abstract class Component
     internal bool started;
     internal bool removed;
     internal long seq;
+    // Whether the engine's tick, frame and sprite lists hold this component now: they hold only
+    // those on active nodes, so levels switched off cost nothing per tick or frame.
+    internal bool listedTick, listedFrame, listedView;
+    // Waiting for its node to become active before it can start.
+    internal bool parkedStart;
 
     /// <summary>True when this component's tick and frame hooks should run now.</summary>
     public bool isActiveAndEnabled => enabled && !removed && node.activeInHierarchy;

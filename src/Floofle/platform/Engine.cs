@@ -40,6 +40,12 @@ public sealed class Engine
     readonly List<Routine> newRoutines = new();
     readonly List<Delayed> delayed = new();
     bool tickersDirty, framersDirty, viewsDirty;
+    // Components of nodes that became active, to merge into the lists in one pass.
+    readonly List<Component> wokenTick = new(), wokenFrame = new(), wokenViews = new();
+    List<Component> mergeSpare = new();
+    List<SpriteView> mergeSpareViews = new();
+    // The place of the tick or frame walk under way (-1 when none), kept right across merges.
+    int tickCursor = -1, frameCursor = -1;
 
     readonly record struct Delayed(long dueTick, Action action, Component? owner);
 
@@ -59,6 +65,9 @@ public sealed class Engine
     }
 
     internal long nextNodeSeq() => ++nodeSeq;
+
+    /// <summary>How many components the tick walk, the frame walk and the sprite collection visit (for the bench and tests).</summary>
+    internal (int tick, int frame, int views) walked => (tickers.Count, framers.Count, views.Count);
     internal long nextTransformVersion() => ++transformVersion;
 
     // ---- the loop ----
@@ -78,13 +87,14 @@ public sealed class Engine
         }
 
         runStarts();
-        for (int i = 0; i < framers.Count; i++)
+        for (frameCursor = 0; frameCursor < framers.Count; frameCursor++)
         {
-            var c = framers[i];
-            if (c.removed) { framersDirty = true; continue; }
+            var c = framers[frameCursor];
+            if (c.removed || !c.node.activeInHierarchy) { framersDirty = true; continue; }
             if (c.started && c.isActiveAndEnabled) c.frame();
         }
-        if (framersDirty) { framers.RemoveAll(static c => c.removed); framersDirty = false; }
+        frameCursor = -1;
+        if (framersDirty) { framers.RemoveAll(static c => unlist(c, ref c.listedFrame)); framersDirty = false; }
 
         runRoutines();
         time.frameCount++;
@@ -96,13 +106,14 @@ public sealed class Engine
     {
         current = this;
         runStarts();
-        for (int i = 0; i < tickers.Count; i++)
+        for (tickCursor = 0; tickCursor < tickers.Count; tickCursor++)
         {
-            var c = tickers[i];
-            if (c.removed) { tickersDirty = true; continue; }
+            var c = tickers[tickCursor];
+            if (c.removed || !c.node.activeInHierarchy) { tickersDirty = true; continue; }
             if (c.started && c.isActiveAndEnabled) c.tick();
         }
-        if (tickersDirty) { tickers.RemoveAll(static c => c.removed); tickersDirty = false; }
+        tickCursor = -1;
+        if (tickersDirty) { tickers.RemoveAll(static c => unlist(c, ref c.listedTick)); tickersDirty = false; }
 
         physics.step();
         time.tickCount++;
@@ -120,7 +131,9 @@ public sealed class Engine
         foreach (var c in startBatch)
         {
             if (c.removed) continue;
-            if (!c.node.activeInHierarchy || !c.enabled) { insertOrdered(pendingStart, c); continue; }
+            // One on an inactive node waits outside the list until the node wakes.
+            if (!c.node.activeInHierarchy) { c.parkedStart = true; continue; }
+            if (!c.enabled) { insertOrdered(pendingStart, c); continue; }
             c.started = true;
             c.start();
         }
@@ -211,25 +224,41 @@ public sealed class Engine
     {
         c.seq = ++componentSeq;
         var hooks = Component.hooksOf(c.GetType());
+        bool active = c.node.activeInHierarchy;
         if ((hooks & Component.Hooks.Start) != 0 || (hooks & (Component.Hooks.Tick | Component.Hooks.Frame)) != 0)
-            insertOrdered(pendingStart, c);
+        {
+            if (active) insertOrdered(pendingStart, c);
+            else c.parkedStart = true;
+        }
         else
             c.started = true;
-        if ((hooks & Component.Hooks.Tick) != 0) insertOrdered(tickers, c);
-        if ((hooks & Component.Hooks.Frame) != 0) insertOrdered(framers, c);
-        if (c is SpriteView v) { views.Add(v); viewsDirty = true; }
+        if (active)
+        {
+            if ((hooks & Component.Hooks.Tick) != 0) { insertOrdered(tickers, c); c.listedTick = true; }
+            if ((hooks & Component.Hooks.Frame) != 0) { insertOrdered(framers, c); c.listedFrame = true; }
+            // Views keep attachment order, the last key of the drawing order; a new one is the latest.
+            if (c is SpriteView v) { views.Add(v); c.listedView = true; }
+        }
         if (c is Collider col) physics.colliderAdded(col);
 
         if (buildDepth > 0) pendingCreate.Add(c);
         else { c.created = true; c.onCreate(); }
     }
 
-    static void insertOrdered(List<Component> list, Component c)
+    static void insertOrdered<T>(List<T> list, T c) where T : Component
     {
         // Node-creation order, then attachment order: appends in the common case.
         int i = list.Count;
         while (i > 0 && compare(list[i - 1], c) > 0) i--;
         list.Insert(i, c);
+    }
+
+    /// <summary>Takes a component out of a list when it is gone or asleep; clears its mark when it does.</summary>
+    static bool unlist(Component c, ref bool listed)
+    {
+        if (!c.removed && c.node.activeInHierarchy) return false;
+        listed = false;
+        return true;
     }
 
     static int compare(Component a, Component b)
@@ -249,7 +278,76 @@ public sealed class Engine
         c.onDestroy();
     }
 
-    internal void activityChanged(SceneNode n) => physics.activityChanged(n);
+    internal void activityChanged(SceneNode n)
+    {
+        physics.activityChanged(n);
+        if (!n.activeInHierarchy)
+        {
+            // Left in the lists until the walk under way ends; skipped there.
+            tickersDirty = framersDirty = viewsDirty = true;
+            return;
+        }
+        var comps = n.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.removed) continue;
+            var hooks = Component.hooksOf(c.GetType());
+            if ((hooks & Component.Hooks.Tick) != 0 && !c.listedTick) { c.listedTick = true; wokenTick.Add(c); }
+            if ((hooks & Component.Hooks.Frame) != 0 && !c.listedFrame) { c.listedFrame = true; wokenFrame.Add(c); }
+            if (c is SpriteView && !c.listedView) { c.listedView = true; wokenViews.Add(c); }
+            if (c.parkedStart) { c.parkedStart = false; insertOrdered(pendingStart, c); }
+        }
+    }
+
+    /// <summary>After a change of activity has gone through a subtree: the woken components join the lists in order.</summary>
+    internal void activityDone()
+    {
+        if (wokenTick.Count > 0) tickCursor = merge(tickers, wokenTick, ref mergeSpare, tickCursor);
+        if (wokenFrame.Count > 0) frameCursor = merge(framers, wokenFrame, ref mergeSpare, frameCursor);
+        if (wokenViews.Count > 0)
+        {
+            wokenViews.Sort(static (a, b) => a.seq.CompareTo(b.seq));
+            var spare = mergeSpareViews;
+            spare.Clear();
+            int i = 0, j = 0;
+            while (i < views.Count || j < wokenViews.Count)
+            {
+                if (j >= wokenViews.Count || (i < views.Count && views[i].seq < wokenViews[j].seq)) spare.Add(views[i++]);
+                else spare.Add((SpriteView)wokenViews[j++]);
+            }
+            wokenViews.Clear();
+            // Swap the contents, keeping both lists' storage for the next merge.
+            views.Clear();
+            views.AddRange(spare);
+            spare.Clear();
+        }
+    }
+
+    /// <summary>
+    /// Merges the sorted-to-be woken components into a list in node-creation order and returns where
+    /// the walk under way now stands, so it goes on with the component after the one it is running.
+    /// </summary>
+    static int merge(List<Component> list, List<Component> woken, ref List<Component> spare, int cursor)
+    {
+        woken.Sort(compare);
+        spare.Clear();
+        int i = 0, j = 0, newCursor = cursor;
+        while (i < list.Count || j < woken.Count)
+        {
+            if (j >= woken.Count || (i < list.Count && compare(list[i], woken[j]) < 0))
+            {
+                if (i == cursor) newCursor = spare.Count;
+                spare.Add(list[i++]);
+            }
+            else spare.Add(woken[j++]);
+        }
+        woken.Clear();
+        list.Clear();
+        list.AddRange(spare);
+        spare.Clear();
+        return cursor < 0 ? -1 : newCursor;
+    }
 
     internal void nodeDestroyed(SceneNode n) { }
 
@@ -326,7 +424,7 @@ public sealed class Engine
     public void collectSprites(List<SpriteView> into)
     {
         into.Clear();
-        if (viewsDirty) { views.RemoveAll(static v => v.removed); viewsDirty = false; }
+        if (viewsDirty) { views.RemoveAll(static v => unlist(v, ref v.listedView)); viewsDirty = false; }
         int n = 0;
         if (sortKeys.Length < views.Count)
         {

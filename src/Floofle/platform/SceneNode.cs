@@ -59,6 +59,7 @@ public sealed class SceneNode
         if (_activeSelf == value) return;
         _activeSelf = value;
         refreshActive();
+        engine.activityDone();
     }
 
     void refreshActive()
@@ -85,6 +86,7 @@ public sealed class SceneNode
         if (keepWorldPosition) { position = world; rotation = worldRot; }
         markDirty();
         refreshActive();
+        engine.activityDone();
     }
 
     public SceneNode? find(string childName)

@@ -12,10 +12,19 @@ public sealed partial class GameController
     public const int ROW_GROUND = 2;
     public const int ROW_METAL_TILE = 3;
     public const int ROW_BACK_DECOR = 4;
+    public const int ROW_ROLLING_PIN = 6;
+    public const int ROW_DICER_TILE = 7;
+    public const int ROW_SPARKLER_FLAME = 8;
+    public const int ROW_SPARKLER_STICK = 9;
     public const int ROW_MINE = 10;
     public const int ROW_CANDLE = 11;
     public const int ROW_DOG = 13;
     public const int ROW_PIPE = 14;
+    public const int ROW_SPINNER = 15;
+    public const int ROW_JAWS = 16;
+    public const int ROW_DICE_BLADE = 17;
+    public const int ROW_SLICER_CTRL = 18;
+    public const int ROW_SLICER = 19;
     public const int ROW_GEM_SMALL = 20;
     public const int ROW_GEM = 21;
     public const int ROW_DOG_TOY = 22;
@@ -25,6 +34,12 @@ public sealed partial class GameController
     public const int ROW_FLAME = 27;
     public const int ROW_SPIKES = 38;
     public const int ROW_HAND = 39;
+    public const int ROW_CUPCAKE = 25;
+    public const int ROW_DOOR = 35;
+    public const int ROW_BUTTON = 36;
+    public const int ROW_KEY = 37;
+    public const int ROW_COLOUR_SWITCH = 40;
+    public const int ROW_COLOUR_TILE = 41;
     public const int ROW_DOGHOUSE_PAD = 42;
     public const int ROW_DOGHOUSE = 44;
     public const int ROW_DOG_BASKET = 45;
@@ -100,20 +115,20 @@ public sealed partial class GameController
         true,  //  3 metal_tile
         true,  //  4 backN
         true,  //  5 rolling_pin_trigger
-        false, //  6 rolling_pin*
-        false, //  7 dicer_tile_*
-        false, //  8 sparkler_flame
-        false, //  9 sparkler*
+        true,  //  6 rolling_pin*
+        true,  //  7 dicer_tile_*
+        true,  //  8 sparkler_flame
+        true,  //  9 sparkler*
         true,  // 10 mine
         true,  // 11 candle*
         true,  // 12 breakable_block*
         true,  // 13 dog
         true,  // 14 pipe*
-        false, // 15 spinner
-        false, // 16 jaws
-        false, // 17 dice_blade
-        false, // 18 slicer_ctrl*
-        false, // 19 slicer_cw/ccw/angry
+        true,  // 15 spinner
+        true,  // 16 jaws
+        true,  // 17 dice_blade
+        true,  // 18 slicer_ctrl*
+        true,  // 19 slicer_cw/ccw/angry
         true,  // 20 gem_small
         true,  // 21 gem
         true,  // 22 dog_toy
@@ -123,19 +138,19 @@ public sealed partial class GameController
         true,  // 26 crusher_cake*
         true,  // 27 flame_box/body/tip
         true,  // 28 cloud
-        false, // 29 cream_tile(_poison)
-        false, // 30 cream_interior*
-        false, // 31 cream_face*
+        true,  // 29 cream_tile(_poison)
+        true,  // 30 cream_interior*
+        true,  // 31 cream_face*
         true,  // 32 boost_tile
         true,  // 33 jellyfish, jelly* (the jelly tiles; jellyfish see isCodeBuilt)
         false, // 34 poison_bottle*
-        false, // 35 door*
-        false, // 36 button*
-        false, // 37 key*
+        true,  // 35 door*
+        true,  // 36 button*
+        true,  // 37 key*
         true,  // 38 spikes
         true,  // 39 hand, hand_fork
-        false, // 40 red/blue_switch
-        false, // 41 red/blue_tile
+        true,  // 40 red/blue_switch
+        true,  // 41 red/blue_tile
         true,  // 42 doghouse_pad
         false, // 43 boss_cake*
         true,  // 44 doghouse
@@ -179,7 +194,7 @@ public sealed partial class GameController
         }
         currentIndex = Math.Max(start, end);
         createCakeWallTopBorders(level);
-        // The cream borders are generated here once cream exists.
+        Tiles.CreamTile.generateBorders(level);
         return true;
     }
 
@@ -283,6 +298,30 @@ public sealed partial class GameController
             case ROW_HAND:
                 Hazards.TimedHazardFactory.createHand(level, t);
                 break;
+            case ROW_ROLLING_PIN: Hazards.PathHazardFactory.createRollingPin(level, t); break;
+            case ROW_DICER_TILE: Hazards.PathHazardFactory.createDicerTile(level, t); break;
+            case ROW_SPARKLER_FLAME: Hazards.PathHazardFactory.createSparklerFlame(level, t); break;
+            case ROW_SPARKLER_STICK: Hazards.PathHazardFactory.createSparklerStick(level, t); break;
+            case ROW_SPINNER: Hazards.PathHazardFactory.createSpinner(level, t); break;
+            case ROW_JAWS: Hazards.PathHazardFactory.createJaws(level, t); break;
+            case ROW_DICE_BLADE: Hazards.PathHazardFactory.createDiceBlade(level, t); break;
+            case ROW_SLICER_CTRL: Hazards.PathHazardFactory.createSlicerController(level, t); break;
+            case ROW_SLICER: Hazards.PathHazardFactory.createSlicer(level, t); break;
+            case ROW_CUPCAKE: Hazards.PathHazardFactory.createCupcake(level, t); break;
+            case ROW_DOOR: Tiles.DoorFactory.createDoor(level, t); break;
+            case ROW_BUTTON: Tiles.DoorFactory.createButton(level, t); break;
+            case ROW_KEY: Tiles.DoorFactory.createKey(level, t); break;
+            case ROW_COLOUR_SWITCH: Tiles.DoorFactory.createColourSwitch(level, t); break;
+            case ROW_COLOUR_TILE: Tiles.DoorFactory.createColourTile(level, t); break;
+            case 29:
+                Tiles.CreamFactory.createCream(level, t);
+                break;
+            case 30:
+                Tiles.CreamFactory.createInterior(level, t);
+                break;
+            case 31:
+                Tiles.CreamFactory.createFace(level, t);
+                break;
             case ROW_DOGHOUSE_PAD:
                 Tiles.PickupFactory.createDogHousePad(level, t, buildIndex);
                 break;
@@ -305,9 +344,9 @@ public sealed partial class GameController
         return o;
     }
 
-    static void turn(SceneNode o, int rotation) => o.localRotation += rotation;
+    internal static void turn(SceneNode o, int rotation) => o.localRotation += rotation;
 
-    static void mirror(SceneNode o, bool flipped)
+    internal static void mirror(SceneNode o, bool flipped)
     {
         if (!flipped) return;
         var s = o.localScale;

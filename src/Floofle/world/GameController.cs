@@ -58,6 +58,8 @@ public sealed partial class GameController : Component
     public ObjectTemplate? backTile_pref;
     public ObjectTemplate? mine_pref;
     public ObjectTemplate? particles_pref;
+    /// <summary>The one tint all poisoned cream draws with, so a colour set on one shows on all.</summary>
+    public Material customTintMaterial = new("customTintMaterial", MaterialKind.Tint);
     public Sprite[] backgroundSprites = WorldTemplates.backgroundSprites;
     public Sprite[] sponge_border_sprites = WorldTemplates.borderSprites(1);
     public Sprite[] chocolate_border_sprites = WorldTemplates.borderSprites(2);

@@ -54,8 +54,18 @@ public sealed class Level : Component
     public readonly List<SceneNode> metalTiles = new();
     /// <summary>Wafer blocks still standing (outside challenge rooms a broken one leaves the list).</summary>
     public readonly List<Tiles.BreakableBlock> breakableBlocks = new();
+    /// <summary>Rolling pins, sparkler flames, spinners, jaws, dice blades and cupcakes, in build order.</summary>
+    public readonly List<Hazards.EntityOnPath> pathEntities = new();
+    public readonly List<Tiles.Door> doors = new();
+    public readonly List<Tiles.DoorButton> buttons = new();
+    public readonly List<Tiles.Key> keys = new();
+    public readonly List<Tiles.ColourSwitch> colourSwitches = new();
+    public readonly List<Tiles.ColourTile> colourTiles = new();
+    public readonly List<Hazards.SlicerController> slicerControllers = new();
+    public readonly List<Hazards.Cupcake> cupcakes = new();
     public readonly List<TILE> borderTiles = new();
     public readonly List<EDIBLE_TILE> edibleTiles = new();
+    public readonly List<Tiles.CreamFaceGroup> creamFaces = new();
     public int totalPoisonedTiles;
     public int eatenPoisonedTiles;
     public readonly List<SceneNode> floatingBackgroundObjects = new();
@@ -130,8 +140,8 @@ public sealed class Level : Component
         var t = getTile(xT, yT);
         if (t == null) return false;
         if (t.slicerRail) return true;
-        // With allowOffTiles a red/blue colour tile also counts; those tiles join with their kind.
-        return false;
+        // A colour tile that is switched off still carries a slicer that is already riding it.
+        return allowOffTiles && t.go?.getComponent<Tiles.ColourTile>() != null;
     }
 
     /// <summary>Whether a neighbour counts as cake wall; beyond the top, right and bottom edges it always does.</summary>
@@ -165,11 +175,48 @@ public sealed class Level : Component
         foreach (var c in connections)
         {
             Dog.PipeEnd.linkPipeEnds(c.xStart, c.yStart, c.xEnd, c.yEnd, this);
-            Hazards.TimedHazardFactory.connect(this, c);
+            findPathObjectWithConnection(c.xStart, c.yStart, c.xEnd, c.yEnd, this);
         }
+        foreach (var p in paths)
+        {
+            var entity = Hazards.EntityOnPath.findEntityForPath(p.xStart, p.yStart, this);
+            if (entity != null) processPoints(p.str, entity);
+        }
+        foreach (var t in colourTiles) t.startLate();
         Tiles.CloudPlatform.findSpikes(index);
-        // Path entities, crusher cakes, candles, colour tiles and clouds are linked here from
-        // connections and paths once those kinds exist.
+    }
+
+    /// <summary>
+    /// A connection from (xStart, yStart) gives every object standing on that cell a speed or timing
+    /// of its horizontal length over 10; all matches, not only the first.
+    /// </summary>
+    public static void findPathObjectWithConnection(int xStart, int yStart, int xEnd, int yEnd, Level level)
+    {
+        float d = Math.Abs(xEnd - xStart) / 10f;
+        foreach (var e in level.pathEntities)
+            if (e.xTile == xStart && e.yTile == yStart) e.setSpeed(d);
+        Hazards.TimedHazardFactory.connect(level, new Connection(xStart, yStart, xEnd, yEnd));
+    }
+
+    /// <summary>Hands the points of a "pts" text to the entity in order; a malformed list is reported and hands none.</summary>
+    public void processPoints(string str, Hazards.EntityOnPath s)
+    {
+        var points = new List<(int x, int y)>();
+        if (!tryParsePoints(str, points))
+        {
+            Log.warn($"level \"{name}\": the path points \"{str}\" are not a list of [x,y] pairs");
+            return;
+        }
+        foreach (var (x, y) in points) s.addPathPoint(new Vec2(x, y));
+    }
+
+    /// <summary>Makes the challenge room ready for a new attempt: movers back to their start, keys back in place.</summary>
+    public void resetChallenge()
+    {
+        foreach (var e in pathEntities) e.resetPosition();
+        foreach (var k in keys) k.resetForChallenge();
+        foreach (var b in breakableBlocks) b.resetForChallenge();
+        // Hands, jellyfish, cupcakes and the room's controller reset here once they exist.
     }
 
     public void setActive(bool active)
@@ -300,8 +347,10 @@ public sealed class Level : Component
                 creamWarningTimer = 0;
                 blinkTime = 20;
             }
-            // The cream tile takes CreamColors.lerp(from, to, l) with the warning threshold here,
-            // and at the attack tick raises its border spikes.
+            var tile = edibleTiles[i].go?.getComponent<Tiles.CreamTile>();
+            if (tile == null) continue;
+            tile.colorLerp(from, to, l, CreamColors.warningThreshold);
+            if (T == 150) tile.triggerBorderSpikes();
         }
     }
 

@@ -62,6 +62,45 @@ public sealed class WindowSmokeTest
     }
 
     /// <summary>
+    /// Full screen (as F11 switches to) on displays of other shapes: the saved game view is the
+    /// largest 1136:640 rectangle of the display, with the cog inside its top-right corner. A window
+    /// that only asked for full screen stayed at its size on a display with no window manager,
+    /// showing a window-sized crop of a display-sized picture.
+    /// </summary>
+    [SkippableFact]
+    public void full_screen_letterboxes_the_whole_view_on_any_display()
+    {
+        var tmp = Directory.CreateTempSubdirectory("floofle-full-");
+        try
+        {
+            foreach (var (screen, w, h) in new[] { ("1024x768", 1024, 577), ("1280x720", 1278, 720), ("1600x1200", 1600, 901) })
+            {
+                var png = Path.Combine(tmp.FullName, screen + ".png");
+                var (exit, log) = Run(HostProcessOn(tmp, screen, "--scene", "Game", "--full-screen", "--screenshot", png, "--frames", "30"));
+                output.WriteLine(log);
+                Assert.True(exit == 0, $"the host exited with {exit}");
+                using var bitmap = SKBitmap.Decode(png);
+                Assert.Equal((screen, w, h), (screen, bitmap.Width, bitmap.Height));
+
+                // The cog's pink, in the view's top-right corner.
+                int cog = 0, box = 0;
+                for (int y = 0; y < h * 12 / 100; y++)
+                for (int x = w - w * 7 / 100; x < w; x++)
+                {
+                    var c = bitmap.GetPixel(x, y);
+                    box++;
+                    if (Math.Abs(c.Red - 241) < 16 && Math.Abs(c.Green - 145) < 16 && Math.Abs(c.Blue - 164) < 16) cog++;
+                }
+                Assert.True(cog > box / 50, $"{screen}: only {cog} of {box} pixels of the top-right corner are the cog's pink");
+            }
+        }
+        finally
+        {
+            try { tmp.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>
     /// Runs the intro into the title screen in real time with OpenAL Soft writing its output to a
     /// WAV file, and listens: silence while the studio card appears, the intro's sounds about 1.8 s
     /// in (tick 106), and the title music at the end.
@@ -206,9 +245,12 @@ public sealed class WindowSmokeTest
     /// The desktop host with these arguments, its own data folder and art cache under tmp, on the
     /// current display or under xvfb-run; skips the test when neither can be had.
     /// </summary>
-    ProcessStartInfo HostProcess(DirectoryInfo tmp, params string[] args)
+    ProcessStartInfo HostProcess(DirectoryInfo tmp, params string[] args) => HostProcessOn(tmp, null, args);
+
+    /// <summary>The same, on a virtual display of the given size ("1024x768") whatever display there is.</summary>
+    ProcessStartInfo HostProcessOn(DirectoryInfo tmp, string? screen, params string[] args)
     {
-        bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        bool hasDisplay = screen == null && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         string? xvfbRun = OnPath("xvfb-run");
         Skip.If(!hasDisplay && xvfbRun == null, "no DISPLAY and no xvfb-run on PATH, so no window can be opened");
 
@@ -218,7 +260,7 @@ public sealed class WindowSmokeTest
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (!hasDisplay) foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) psi.ArgumentList.Add(a);
+        if (!hasDisplay) foreach (var a in new[] { "-a", "-s", $"-screen 0 {screen ?? "1280x720"}x24", "dotnet" }) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add(DesktopDll());
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add("--data-dir");

@@ -81,7 +81,7 @@ public sealed class BoostSpeedFlipTests
     [Fact]
     public void the_speed_strip_lights_under_the_head_and_puts_the_dog_in_its_fast_speed()
     {
-        var w = DogWorld.build(DogWorld.withCells(30, (5, 9, 'E')), 110);
+        var w = DogWorld.build(DogWorld.withCells(30, (5, 9, 'g')), 110);
         var dog = w.dog;
         var strip = at<SpeedTile>(5, 9);
         var view = strip.node.getComponent<SpriteView>()!;

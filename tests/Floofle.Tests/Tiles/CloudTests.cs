@@ -16,7 +16,7 @@ public sealed class CloudTests
     {
         // A mine under the cloud in the same cell, the cloud in a later layer.
         var clouds = Enumerable.Repeat(new string('.', 30), 17).ToArray();
-        clouds[6] = new string('.', 5) + "C" + new string('.', 24);
+        clouds[6] = new string('.', 5) + "Y" + new string('.', 24);
         var w = DogWorld.build(DogWorld.withCells(30, (5, 6, 'X')), 110, extra: DogWorld.layer("t", clouds));
         var dog = w.dog;
         var level = GameController.getLevel(0)!;

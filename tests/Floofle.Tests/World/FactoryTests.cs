@@ -145,11 +145,11 @@ public sealed class FactoryTests
     // One code of every row, to build it alone.
     static readonly string[] rowSamples =
     {
-        "", "grab_tile1", "ground1", "metal_tile", "back3", "rolling_pin_trigger", "rolling_pin", "dicer_tile_mid1",
-        "sparkler_flame", "sparkler", "mine", "candle", "breakable_block", "dog", "pipe1", "spinner", "jaws",
-        "dice_blade", "slicer_ctrl", "slicer_cw", "gem_small", "gem", "dog_toy", "free_gems", "bouncing_ball",
+        "", "grab_tile1", "ground1", "metal_tile", "back3", "rolling_pin_trigger", "rolling_pin_mid", "dicer_tile_mid1",
+        "sparkler_flame", "sparkler_stick", "mine", "candle", "breakable_block", "dog", "pipe1", "spinner", "jaws",
+        "dice_blade", "slicer_ctrl_left", "slicer_cw", "gem_small", "gem", "dog_toy", "free_gems", "bouncing_ball",
         "cupcake", "crusher_cake", "flame_box", "cloud", "cream_tile", "cream_interior", "cream_face", "boost_tile",
-        "jelly_tile", "poison_bottle", "door_red", "button", "key", "spikes", "hand", "red_switch", "red_tile",
+        "jelly_tile", "poison_bottle", "door_blue", "button_blue", "key_blue", "spikes", "hand", "red_switch", "red_tile",
         "doghouse_pad", "boss_cake", "doghouse", "dog_basket", "flip_tile", "speed_tile1",
     };
 
