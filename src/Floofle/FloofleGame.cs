@@ -13,6 +13,8 @@ public static class FloofleGame
         Tiles.PickupTemplates.register(engine);
         Tiles.TileTemplates.register(engine);
         Hazards.TimedHazardTemplates.register(engine);
+        Hazards.CherryBombTemplates.register(engine);
+        Hazards.JellyfishTemplates.register(engine);
         Hazards.ParticleTemplates.register(engine);
         Tiles.DoorTemplates.register(engine);
         Hazards.PathHazardTemplates.register(engine);

@@ -33,6 +33,8 @@ public sealed class ArtRegistry
         FlipTilePainter.Register,
         CloudPainter.Register,
         Hazards.TimedHazardPainter.Register,
+        Hazards.CherryBombPainter.Register,
+        Hazards.JellyfishPainter.Register,
         Progress.CheckpointPainter.Register,
         Progress.VideoOverlayPainter.Register,
         ParticlePainter.Register,

@@ -111,7 +111,7 @@ public sealed class CrusherCake : Component
             {
                 closedTimer = 0;
                 openingTimer = 1;
-                // A bottom half leaves jam splats on the meeting line here once the particle pool exists.
+                if (type == TYPE.BOTTOM) splat();
             }
         }
 
@@ -121,7 +121,7 @@ public sealed class CrusherCake : Component
             if (openingTimer == 1 && type == TYPE.BOTTOM) p.y -= 1f;
             if (openingTimer == 6 && type == TYPE.BOTTOM && HazardKill.isCurrent(level))
             {
-                // ... and throws jam globules here.
+                throwGlobules();
                 HazardKill.play("crusher splat", 0.75f);
             }
             openingTimer++;
@@ -197,6 +197,41 @@ public sealed class CrusherCake : Component
 
     public void onOpen() { }
     public void onClosed() { }
+
+    /// <summary>Jam where the pair met: three splats along the meeting line.</summary>
+    void splat()
+    {
+        var pool = Particles.getSharedInstance();
+        var origin = level!.position;
+        float meet = home + distCollideY;
+        for (int k = 0; k < 3; k++)
+        {
+            var pos = new Vec3(origin.x + node.localPosition.x + (k - 1) * 20f, origin.y + meet, 9f);
+            var s = pool.addParticle(pool.crusherSplatParticles, k, pos, level.node);
+            s?.getComponent<AnimatedParticle>()?.reset();
+        }
+    }
+
+    static readonly Rgba JAM = new(0.47f, 0.09f, 0.07f, 1f);
+
+    /// <summary>Jam flung out as the pair parts.</summary>
+    void throwGlobules()
+    {
+        var pool = Particles.getSharedInstance();
+        var random = engine.random;
+        var origin = level!.position;
+        float meet = home + distCollideY;
+        for (int i = 0; i < 4; i++)
+        {
+            int kind = random.range(0, 3);
+            var pos = new Vec3(origin.x + node.localPosition.x + random.range(-20f, 20f), origin.y + meet, 0f);
+            var g = pool.addParticle(pool.globuleParticles, kind, pos, level.node);
+            if (g == null) continue;
+            var body = g.getComponent<Body>();
+            if (body != null) body.velocity = new Vec2(random.range(-80f, 80f), random.range(0f, 150f));
+            g.getComponent<AnimatedParticle>()?.reset(JAM, 0.895f);
+        }
+    }
 
     void showFace(int i)
     {

@@ -78,6 +78,21 @@ public static class TimedHazardFactory
         return hand;
     }
 
+    /// <summary>"jellyfish": the boss level's are heart jellies. Listed in the tile map, then turned into its cell.</summary>
+    public static Jellyfish? createJellyfish(Level level, GameController.Tile t, int buildIndex)
+    {
+        string template = buildIndex == BOSS_LEVEL ? JellyfishTemplates.HEART_JELLY : JellyfishTemplates.JELLYFISH;
+        var o = clone(template, level, t.xT * 20f, t.yT * 20f, 10f);
+        if (o == null) return null;
+        level.setTile(t.xT, -t.yT, false, false, false, o, "default");
+        o.localRotation += t.rotation;
+        GameController.translate(o, t.rotation, false, 20f);
+        return o.getComponent<Jellyfish>();
+    }
+
+    /// <summary>The catalogue's last level, whose jellyfish are heart jellies.</summary>
+    public const int BOSS_LEVEL = 49;
+
     /// <summary>
     /// A connection starting on a crusher's or a candle's cell: its length in cells over ten sets
     /// the first wait. Candles are matched by their place in their own level.

@@ -18,10 +18,6 @@ public static class TimedHazardSprites
     public const int CRUSHER_FRAMES = 3;
     public const int CRUSHER_OPEN = 0, CRUSHER_CLOSING = 1, CRUSHER_SHUT = 2;
 
-    /// <summary>The flat jam splat left where a crusher pair met, three shapes. 24 x 12, pivot at its middle.</summary>
-    public const string CRUSHER_SPLAT = "crusher_splat";
-    public const int CRUSHER_SPLAT_FRAMES = 3;
-
     /// <summary>The wax top of a candle with its wick, one cell (20 x 20), pivot at its top-left.</summary>
     public const string CANDLE_TOP = "candle_top";
     /// <summary>A piece of a candle's striped wax column, one cell, pivot at its top-left.</summary>
@@ -80,7 +76,7 @@ public static class TimedHazardSprites
     {
         foreach (var (p, n) in new[]
                  {
-                     (CRUSHER, CRUSHER_FRAMES), (CRUSHER_SPLAT, CRUSHER_SPLAT_FRAMES),
+                     (CRUSHER, CRUSHER_FRAMES),
                      (CANDLE_IGNITE, CANDLE_IGNITE_FRAMES), (CANDLE_IDLE, CANDLE_IDLE_FRAMES), (CANDLE_EXTINGUISH, CANDLE_EXTINGUISH_FRAMES),
                      (FLAME_BOX, FLAME_BOX_FRAMES), (FLAME_BODY, FLAME_FRAMES), (FLAME_TIP, FLAME_FRAMES),
                      (HAND_CLANG, HAND_CLANG_FRAMES), (BALL_IDLE, BALL_FRAMES), (BALL_IMPACT, BALL_FRAMES),

@@ -40,6 +40,15 @@ public sealed class JellyTile : Tile
         SoundManager.getInstance().playSound("crossbounce", 1f, false);
     }
 
+    /// <summary>A cherry bomb sliding into the jelly is sent off round its corner, and the jelly wobbles.</summary>
+    public override void onContact(Contact contact)
+    {
+        var bomb = contact.other.tag == "cherry bomb" ? contact.other.getComponent<Hazards.CherryBomb>() : null;
+        if (bomb == null) return;
+        bomb.bounceOnJellyTile(bounceDirection(bomb.moveDirection));
+        animateBounce();
+    }
+
     public override void tick()
     {
         if (bounceDogTimer > 0)

@@ -134,7 +134,7 @@ public sealed partial class GameController
         true,  // 22 dog_toy
         true,  // 23 free_gems
         true,  // 24 bouncing_ball*
-        false, // 25 cupcake*
+        true,  // 25 cupcake*
         true,  // 26 crusher_cake*
         true,  // 27 flame_box/body/tip
         true,  // 28 cloud
@@ -163,7 +163,7 @@ public sealed partial class GameController
     public static bool isRowBuilt(int row) => row > ROW_NONE && row < rowBuilt.Length && rowBuilt[row];
 
     /// <summary>Row 33 holds two kinds: the jelly tiles and the jellyfish, which come with their own kind.</summary>
-    public static bool jellyfishBuilt = false;
+    public static bool jellyfishBuilt = true;
 
     /// <summary>True when the factory creates something for this code: its row is built, and in row 33 its kind is.</summary>
     public static bool isCodeBuilt(string code)
@@ -242,6 +242,7 @@ public sealed partial class GameController
             case 33:
                 // The jellyfish, which share the row, come with their own kind.
                 if (t.type != "jellyfish") Tiles.TileFactory.createJelly(level, t);
+                else Hazards.TimedHazardFactory.createJellyfish(level, t, buildIndex);
                 break;
             case 28:
                 Tiles.TileFactory.createCloud(level, t);

@@ -51,6 +51,8 @@ public sealed class Level : Component
     public readonly List<Hazards.Candle> candles = new();
     /// <summary>Registered by the hands themselves.</summary>
     public readonly List<Hazards.Hand> hands = new();
+    /// <summary>Registered by the jellyfish themselves.</summary>
+    public readonly List<Hazards.Jellyfish> jellyfishes = new();
     public readonly List<SceneNode> metalTiles = new();
     /// <summary>Wafer blocks still standing (outside challenge rooms a broken one leaves the list).</summary>
     public readonly List<Tiles.BreakableBlock> breakableBlocks = new();
@@ -214,9 +216,12 @@ public sealed class Level : Component
     public void resetChallenge()
     {
         foreach (var e in pathEntities) e.resetPosition();
-        foreach (var k in keys) k.resetForChallenge();
+        foreach (var h in hands) h.resetPosition();
+        foreach (var j in jellyfishes) j.resetPosition();
+        foreach (var c in cupcakes) c.resetForChallenge();
         foreach (var b in breakableBlocks) b.resetForChallenge();
-        // Hands, jellyfish, cupcakes and the room's controller reset here once they exist.
+        foreach (var k in keys) k.resetForChallenge();
+        // The room's controller is told here once challenge rooms exist.
     }
 
     public void setActive(bool active)

@@ -8,7 +8,7 @@ namespace Floofle.Tests.Hazards;
 [Collection("engine")]
 public sealed class HazardArtTests
 {
-    static IEnumerable<string> declared() => TimedHazardSprites.allNames();
+    static IEnumerable<string> declared() => TimedHazardSprites.allNames().Concat(CherryBombSprites.allNames()).Concat(JellyfishSprites.allNames());
 
     [Fact]
     public void every_hazard_picture_is_painted_and_visible()
@@ -29,7 +29,8 @@ public sealed class HazardArtTests
         var shown = new HashSet<string>();
         foreach (var name in new[] { TimedHazardTemplates.CRUSHER_SINGLE, TimedHazardTemplates.CANDLE_TOP_TEMPLATE, TimedHazardTemplates.CANDLE_BODY_TEMPLATE,
                      TimedHazardTemplates.FLAME_BOX_TEMPLATE, TimedHazardTemplates.FLAME_BODY_TEMPLATE, TimedHazardTemplates.FLAME_TIP_TEMPLATE,
-                     TimedHazardTemplates.SPIKES_TEMPLATE, TimedHazardTemplates.HAND, TimedHazardTemplates.BALL, TimedHazardTemplates.CLANG })
+                     TimedHazardTemplates.SPIKES_TEMPLATE, TimedHazardTemplates.HAND, TimedHazardTemplates.BALL, TimedHazardTemplates.CLANG,
+                     CherryBombTemplates.CHERRY_BOMB, JellyfishTemplates.JELLYFISH, JellyfishTemplates.HEART_JELLY })
         {
             var n = engine.templates.get(name)!.clone();
             var views = new List<SpriteView>();

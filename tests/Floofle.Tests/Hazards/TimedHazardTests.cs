@@ -71,8 +71,16 @@ public sealed class TimedHazardTests
         float topBottomEdge = t.node.localPosition.y - 40f;
         Assert.Equal(topBottomEdge + 1f, b.node.localPosition.y, 3);
         Assert.Contains("crusher", w.sounds);
+        Assert.True(w.runUntil(() => b.openingTimer > 0, 200));
+        // Jam where they met: three splats on the meeting line, parented to the level.
+        var pool = Particles.getSharedInstance();
+        var splats = pool.crusherSplatParticles.Where(n => n.activeSelf).ToList();
+        Assert.Equal(3, splats.Count);
+        Assert.All(splats, n => Assert.Same(level0.node, n.parent));
+        Assert.All(splats, n => Assert.Equal(-b.yT * 20f + b.distCollideY, n.localPosition.y, 3));
         Assert.True(w.runUntil(() => b.openingTimer > 6, 200));
         Assert.Contains("crusher splat", w.sounds);
+        Assert.Equal(4, pool.globuleParticles.Count(n => n.activeSelf));
     }
 
     [Fact]

@@ -22,7 +22,6 @@ public static class TimedHazardPainter
     public static void Register(ArtRegistry r)
     {
         r.AddRange(SpriteDef.Frames(CRUSHER, CRUSHER_FRAMES, 192, 192, 96, 16, PaintCrusher, Group));
-        r.AddRange(SpriteDef.Frames(CRUSHER_SPLAT, CRUSHER_SPLAT_FRAMES, 96, 48, 48, 24, PaintSplat, Group));
         r.Add(new SpriteDef(CANDLE_TOP, 80, 80, 0, 0, c => PaintCandle(c, true), Group));
         r.Add(new SpriteDef(CANDLE_BODY, 80, 80, 0, 0, c => PaintCandle(c, false), Group));
         r.AddRange(SpriteDef.Frames(CANDLE_IGNITE, CANDLE_IGNITE_FRAMES, 96, 264, 48, 264,
@@ -120,19 +119,6 @@ public static class TimedHazardPainter
             using var mo = SkiaStyle.Stroke(SkiaStyle.Outline, 4);
             c.DrawPath(m, mo);
         }
-    }
-
-    static void PaintSplat(SKCanvas c, int kind)
-    {
-        var rnd = new ArtRandom("crusher splat " + kind);
-        using var b = new SKPathBuilder();
-        b.AddOval(new SKRect(14, 16, 82, 34));
-        using var blob = b.Detach();
-        using var fill = SkiaStyle.Fill(Jam);
-        c.DrawPath(blob, fill);
-        for (int i = 0; i < 5; i++)
-            c.DrawCircle(rnd.Range(10, 86), rnd.Range(10, 38), rnd.Range(3, 7), fill);
-        SkiaStyle.Shine(c, new SKRect(28, 19, 44, 24), 110);
     }
 
     // ---- candles ----
