@@ -185,7 +185,7 @@ public sealed class Level : Component
             if (entity != null) processPoints(p.str, entity);
         }
         foreach (var t in colourTiles) t.startLate();
-        // Clouds find their spikes here once clouds exist.
+        Tiles.CloudPlatform.findSpikes(index);
     }
 
     /// <summary>
