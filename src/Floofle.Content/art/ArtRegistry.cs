@@ -37,6 +37,7 @@ public sealed class ArtRegistry
         Hazards.JellyfishPainter.Register,
         Progress.CheckpointPainter.Register,
         Progress.VideoOverlayPainter.Register,
+        Progress.ChallengePainter.Register,
         ParticlePainter.Register,
         PathHazardPainter.Register,
         SlicerPainter.Register,
