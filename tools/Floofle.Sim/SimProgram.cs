@@ -17,6 +17,7 @@ public static class SimProgram
           levels    check [--levels-dir DIR]
           levels    render NAME --out FILE.png [--levels-dir DIR] [--ppu N] [--marks]
           levels    replay NAME [--solutions-dir DIR]
+          levels    solve NAME [--seed N] [--max-swipes K] [--seconds S] [--out FILE]
         """;
 
     public static int Run(string[] args)

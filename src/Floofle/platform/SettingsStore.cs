@@ -17,4 +17,10 @@ public abstract class SettingsStore
     public abstract void deleteAll();
     /// <summary>Makes every change so far durable.</summary>
     public abstract void save();
+
+    /// <summary>
+    /// Why nothing saved reaches the disk in this run (the data folder cannot be written, another
+    /// instance holds the file), or null when saves are kept. The title screen tells the player.
+    /// </summary>
+    public string? notSavedReason { get; set; }
 }

@@ -81,7 +81,7 @@ public static class SettingsStoreFactory
     static MemorySettingsStore inMemory(string dir, string reason)
     {
         Log.warn($"cannot use data folder {dir} ({reason}); {NOT_SAVED}");
-        return new MemorySettingsStore();
+        return new MemorySettingsStore { notSavedReason = reason };
     }
 
     /// <summary>Why the folder or the file cannot be written, or null when both can.</summary>

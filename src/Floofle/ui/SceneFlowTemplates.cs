@@ -118,6 +118,7 @@ public static class SceneFlowTemplates
         title.cog = UiBuild.button(uiRoot, "cog", UiSprites.COG_UP, UiSprites.COG_DOWN, UiSprites.COG_SIZE, 0, 90, "UI", 1);
         title.googlePlusButton = UiBuild.button(uiRoot, "sign out", UiSprites.SIGN_OUT_UP, UiSprites.SIGN_OUT_DOWN, UiSprites.COG_SIZE, 0, 91, "UI", 1);
 
+        title.notSavedLabel = UiBuild.label(uiRoot, "not saved", TitleScreen.NOT_SAVED_TEXT, 0, 12, 0.45f, "UI", 2, colour: TitleScreen.NOT_SAVED_COLOUR);
         title.darkenBackground = UiBuild.picture(uiRoot, "darken", UiSprites.DARKEN, 0, 0, "UI top", 0).node;
         title.settings = InterfaceTemplates.buildOptions(uiRoot, title);
 

@@ -22,11 +22,20 @@ public sealed class TitleScreen : Component
     /// <summary>The interstitial advertisement unit (a setting of the host; empty on the desktop).</summary>
     public static string adUnitId = "";
 
+    /// <summary>Said once a run, on the first title screen, when the settings store keeps nothing.</summary>
+    public const string NOT_SAVED_TEXT = "PROGRESS WILL NOT BE SAVED";
+    public static readonly Rgba NOT_SAVED_COLOUR = new(0.45f, 0.2f, 0.15f);
+    /// <summary>True once the title has told the player this run's progress is not kept.</summary>
+    public static bool notSavedShown;
+
     static TitleScreen() => Statics.register(static () =>
     {
         titleUIScale = 1f;
         adUnitId = "";
+        notSavedShown = false;
     });
+
+    public TextComponent? notSavedLabel;
 
     public SimpleButton? cog;
     /// <summary>Signs out of the games service; shown only while signed in.</summary>
@@ -56,6 +65,9 @@ public sealed class TitleScreen : Component
         settings?.node.setActive(false);
         settings?.clearData?.node.setActive(false);
         startGraph?.setActive(false);
+        bool tell = engine.settings.notSavedReason != null && !notSavedShown;
+        notSavedLabel?.node.setActive(tell);
+        if (tell) notSavedShown = true;
         SoundManager.getInstance().playMusic(MUSIC, MUSIC_VOLUME, 0f);
         ui?.customUpdate();
         GameServices.LoadAd(adUnitId);

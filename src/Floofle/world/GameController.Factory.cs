@@ -137,11 +137,11 @@ public sealed partial class GameController
         true,  // 25 cupcake*
         true,  // 26 crusher_cake*
         true,  // 27 flame_box/body/tip
-        false, // 28 cloud
+        true,  // 28 cloud
         true,  // 29 cream_tile(_poison)
         true,  // 30 cream_interior*
         true,  // 31 cream_face*
-        false, // 32 boost_tile
+        true,  // 32 boost_tile
         true,  // 33 jellyfish, jelly* (the jelly tiles; jellyfish see isCodeBuilt)
         false, // 34 poison_bottle*
         true,  // 35 door*
@@ -155,8 +155,8 @@ public sealed partial class GameController
         false, // 43 boss_cake*
         true,  // 44 doghouse
         true,  // 45 dog_basket
-        false, // 46 flip_tile*
-        false, // 47 speed_tile/cloud*
+        true,  // 46 flip_tile*
+        true,  // 47 speed_tile/cloud*
     };
 
     /// <summary>True when the factory creates something for codes of that row (see <see cref="rowBuilt"/>).</summary>
@@ -243,6 +243,18 @@ public sealed partial class GameController
                 // The jellyfish, which share the row, come with their own kind.
                 if (t.type != "jellyfish") Tiles.TileFactory.createJelly(level, t);
                 else Hazards.TimedHazardFactory.createJellyfish(level, t, buildIndex);
+                break;
+            case 28:
+                Tiles.TileFactory.createCloud(level, t);
+                break;
+            case 32:
+                Tiles.TileFactory.createBoostTile(level, t);
+                break;
+            case 46:
+                Tiles.TileFactory.createFlipTile(level, t);
+                break;
+            case 47:
+                Tiles.TileFactory.createSpeedTile(level, t);
                 break;
             case ROW_MINE:
             {

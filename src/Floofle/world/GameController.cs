@@ -186,7 +186,8 @@ public sealed partial class GameController : Component
         // The checkpoint popup and the level select take the back key for themselves.
         else if (engine.input.getKeyDown(Keys.Back) && !VideoOverlay.isShowing
                  && !(ui.checkpoint != null && ui.checkpoint.isOpen())
-                 && !(ui.levelSelect != null && ui.levelSelect.isShown()))
+                 && !(ui.levelSelect != null && ui.levelSelect.isShown())
+                 && !(ui.dogToysPopup != null && ui.dogToysPopup.isShown()))
             ui.pauseMenu.open();
     }
 
@@ -220,6 +221,10 @@ public sealed partial class GameController : Component
         var level = getLevel(currentLevelIndex);
         return inChallenge ? level?.challengeLevel : level;
     }
+
+    /// <summary>The challenge room's clock while the dog is in a room; null in an ordinary level.</summary>
+    public static Progress.ChallengeController? getCurrentChallenge() =>
+        getCurrentLevel()?.node.getComponent<Progress.ChallengeController>();
 
     /// <summary>Rounds each coordinate to the nearest multiple of 20, halves to the even neighbour.</summary>
     public static Vec2 getGridSnapPosition(float xp, float yp) =>

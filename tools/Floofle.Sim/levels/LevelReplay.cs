@@ -155,19 +155,7 @@ public static class LevelReplay
     static Result replayQuiet(string name, int index, InputScript script, int seed, int slack, string? levelsDir,
         TextWriter? trace, int traceEvery)
     {
-        var settings = new MemorySettingsStore();
-        settings.setInt("last cp", index);
-        var engine = SimHost.createEngine(settings, seed, levelsDir, new ManualClock(REPLAY_DAY), new SilentAudioDevice());
-        engine.scenes.loadNow("Game");
-
-        var gc = GameController.instance ?? throw new InvalidOperationException("the game scene made no game controller");
-        var level = GameController.getLevel(index) ?? throw new InvalidOperationException($"level {index} was not built");
-        bool onPad = LevelPickups.padOf(level) != null;
-        if (gc.dog == null) placeAtLeftEdge(gc, level);
-
-        var gems = new List<Gem>();
-        level.node.getComponentsInChildren(gems);
-        if (level.challengeLevel != null) level.challengeLevel.node.getComponentsInChildren(gems);
+        var (engine, gc, level, onPad, gems) = begin(index, seed, levelsDir);
 
         bool died = false, reached = false;
         long end = script.lastTick + slack, f = 0;
@@ -186,6 +174,29 @@ public static class LevelReplay
         foreach (var g in gems)
             (g.collectTimer > 0 ? taken : missed).Add(SavedProgress.gemStateKey(index, g.posX, g.posY));
         return new Result(name, index, onPad, reached, died, taken, missed, Math.Min(f + 1, end + 1), describe(f, gc.dog));
+    }
+
+    /// <summary>
+    /// A fresh game on a memory store at the start of catalogue level <paramref name="index"/>: its
+    /// pad, or its left edge. Returns the level's gems (its challenge room's too) in a fixed order.
+    /// </summary>
+    internal static (Engine engine, GameController gc, Level level, bool onPad, List<Gem> gems) begin(int index, int seed, string? levelsDir)
+    {
+        Statics.resetAll();
+        var settings = new MemorySettingsStore();
+        settings.setInt("last cp", index);
+        var engine = SimHost.createEngine(settings, seed, levelsDir, new ManualClock(REPLAY_DAY), new SilentAudioDevice());
+        engine.scenes.loadNow("Game");
+
+        var gc = GameController.instance ?? throw new InvalidOperationException("the game scene made no game controller");
+        var level = GameController.getLevel(index) ?? throw new InvalidOperationException($"level {index} was not built");
+        bool onPad = LevelPickups.padOf(level) != null;
+        if (gc.dog == null) placeAtLeftEdge(gc, level);
+
+        var gems = new List<Gem>();
+        level.node.getComponentsInChildren(gems);
+        if (level.challengeLevel != null) level.challengeLevel.node.getComponentsInChildren(gems);
+        return (engine, gc, level, onPad, gems);
     }
 
     /// <summary>

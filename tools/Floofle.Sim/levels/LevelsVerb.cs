@@ -23,6 +23,9 @@ public static class LevelsVerb
         levels replay NAME [--solutions-dir DIR] [--levels-dir DIR]
             plays levels/solutions/NAME.txt on the real simulation from the level's start and reports
             whether the dog reached the next level, which gems it took and whether it died
+        levels solve NAME [--seed N] [--max-swipes K] [--seconds S] [--max-states N] [--out FILE] [--levels-dir DIR]
+            searches the real simulation for a route through level NAME with every gem, out to the
+            right, and writes it as a script levels replay --solution plays
         """;
 
     public static int Run(string[] args)
@@ -38,6 +41,7 @@ public static class LevelsVerb
             "check" => Check(rest, Console.Out),
             "render" => Render(rest, Console.Out),
             "replay" => LevelReplay.Run(rest),
+            "solve" => LevelSolver.Run(rest),
             _ => Unknown(args[0]),
         };
     }

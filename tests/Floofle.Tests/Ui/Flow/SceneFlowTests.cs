@@ -109,4 +109,22 @@ public sealed class SceneFlowTests
         f.frames(120);
         Assert.Empty(log.lines);
     }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("read-only folder")]
+    public void the_first_title_says_once_that_progress_will_not_be_saved(string? reason)
+    {
+        var g = new FlowFixture(new MemorySettingsStore { notSavedReason = reason });
+        bool shown() => g.the<TitleScreen>().notSavedLabel!.node.activeInHierarchy;
+        g.load("TitleScreen");
+        g.frames(5);
+        Assert.Equal(reason != null, shown());
+        Assert.Equal(TitleScreen.NOT_SAVED_TEXT, g.the<TitleScreen>().notSavedLabel!.stringValue);
+        g.load("Game");
+        g.frames(5);
+        g.load("TitleScreen");
+        g.frames(5);
+        Assert.False(shown());
+    }
 }
