@@ -17,6 +17,8 @@ public static class TileTemplates
     // Within the "Default" layer, with the walls (0..3): tiles sit on the wall's order.
     public const int ORDER_TILE = 2;
     public const int ORDER_TILE_EFFECT = 8;
+    /// <summary>A cloud hides the mine in its cell, so it draws above the mines (3).</summary>
+    public const int ORDER_CLOUD = 5;
 
     /// <summary>A wafer is held like cake wall.</summary>
     public static readonly SURFACE_PROPERTIES WAFER_SURFACE = new(solid: true, grabTile: true, cornerAutoCorrect: false, outsideReposition: true, priority: 1);
@@ -79,7 +81,7 @@ public static class TileTemplates
 
         t.register(CLOUD_TEMPLATE, n =>
         {
-            n.addComponent(new SpriteView(CLOUD + "0", "Default", ORDER_TILE));
+            n.addComponent(new SpriteView(CLOUD + "0", "Default", ORDER_CLOUD));
             n.addComponent(cellBox());
             var puffs = new SceneNode[4];
             for (int i = 0; i < puffs.Length; i++)
