@@ -60,18 +60,7 @@ internal sealed class SpriteTextures : IDisposable
             p.ReleasePixels();
         }
         variants = new VariantAtlas(device);
-        SetSpriteBounds(atlas);
-    }
-
-    /// <summary>Tells every sprite the atlas draws how far its picture reaches, so the off-screen ones are left out.</summary>
-    internal static void SetSpriteBounds(Atlas atlas)
-    {
-        foreach (var r in atlas.Regions)
-        {
-            if (r.Width <= 0 || r.Height <= 0) continue;
-            float ppu = r.Density > 0 ? r.Density : 4f;
-            Sprite.get(r.Name).setBounds(Math.Max(r.PivotX, r.Width - r.PivotX) / ppu, Math.Max(r.PivotY, r.Height - r.PivotY) / ppu);
-        }
+        atlas.ApplySpriteBounds();
     }
 
     public Atlas Atlas => atlas;

@@ -67,7 +67,7 @@ public sealed class Engine
     internal long nextNodeSeq() => ++nodeSeq;
 
     /// <summary>How many components the tick walk, the frame walk and the sprite collection visit (for the bench and tests).</summary>
-    internal (int tick, int frame, int views) walked => (tickers.Count, framers.Count, views.Count);
+    public (int tick, int frame, int views) walked => (tickers.Count, framers.Count, views.Count);
     internal long nextTransformVersion() => ++transformVersion;
 
     // ---- the loop ----
