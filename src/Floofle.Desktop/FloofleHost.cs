@@ -166,8 +166,8 @@ internal sealed class FloofleHost : Game
     {
         if (engine == null) return;
         frameWatch.Restart();
-        if (inputMapper.WentDown(XnaKeys.F11) || (options.FullScreen && framesDrawn == 0 && !fullScreen)) ToggleFullScreen();
-        if (inputMapper.WentDown(XnaKeys.F12) && options.ScreenshotFile == null) screenshotPending = true;
+        if (inputMapper.WentDown(Floofle.Ui.Controls.ACTION.FULL_SCREEN) || (options.FullScreen && framesDrawn == 0 && !fullScreen)) ToggleFullScreen();
+        if (inputMapper.WentDown(Floofle.Ui.Controls.ACTION.SCREENSHOT) && options.ScreenshotFile == null) screenshotPending = true;
         MatchBackBufferToWindow();
 
         var pp = GraphicsDevice.PresentationParameters;
