@@ -57,6 +57,8 @@ internal sealed class FloofleHost : Game
             IsFullScreen = false,
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = !batch,
+            // Textures of 4096: four atlas pages share one, so sprites batch across them.
+            GraphicsProfile = GraphicsProfile.HiDef,
         };
         IsFixedTimeStep = !batch;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);

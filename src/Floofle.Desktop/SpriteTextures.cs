@@ -42,7 +42,10 @@ internal sealed class SpriteTextures : IDisposable
     }
 
     readonly Atlas atlas;
-    readonly Texture2D[] pages;
+    // The atlas pages, four to a texture where the device allows: the renderer keeps the exact
+    // drawing order, so every change of texture between two sprites ends a draw call.
+    readonly Texture2D[] sheets;
+    readonly (int sheet, int x, int y)[] pagePlace;
     readonly VariantAtlas variants;
     Entry?[] byId = new Entry?[256];
     bool[] looked = new bool[256];
@@ -50,21 +53,41 @@ internal sealed class SpriteTextures : IDisposable
     public SpriteTextures(GraphicsDevice device, Atlas atlas)
     {
         this.atlas = atlas;
-        pages = new Texture2D[atlas.Pages.Count];
-        for (int i = 0; i < pages.Length; i++)
+        int maxSize = device.GraphicsProfile == GraphicsProfile.HiDef ? 4096 : 2048;
+        pagePlace = new (int, int, int)[atlas.Pages.Count];
+        var sheetList = new List<Texture2D>();
+        for (int first = 0; first < atlas.Pages.Count;)
         {
-            var p = atlas.Pages[i];
-            pages[i] = new Texture2D(device, p.Width, p.Height, false, SurfaceFormat.Color);
-            pages[i].SetData(p.Rgba);
-            // The texture holds the picture now; variants read their pixels back from it.
-            p.ReleasePixels();
+            // Up to four pages in a square of two by two cells, each cell as large as the largest of them.
+            int count = Math.Min(4, atlas.Pages.Count - first);
+            int cellW = 0, cellH = 0;
+            for (int i = 0; i < count; i++) { cellW = Math.Max(cellW, atlas.Pages[first + i].Width); cellH = Math.Max(cellH, atlas.Pages[first + i].Height); }
+            if (2 * cellW > maxSize || 2 * cellH > maxSize) count = 1;
+            int columns = count == 1 ? 1 : 2, rows = (count + 1) / 2;
+            if (count == 1) { cellW = atlas.Pages[first].Width; cellH = atlas.Pages[first].Height; }
+            var sheet = new Texture2D(device, cellW * columns, cellH * rows, false, SurfaceFormat.Color);
+            for (int i = 0; i < count; i++)
+            {
+                var p = atlas.Pages[first + i];
+                int x = i % 2 * cellW, y = i / 2 * cellH;
+                sheet.SetData(0, new Rectangle(x, y, p.Width, p.Height), p.Rgba, 0, p.Rgba.Length);
+                pagePlace[first + i] = (sheetList.Count, x, y);
+                // The texture holds the picture now; variants read their pixels back from it.
+                p.ReleasePixels();
+            }
+            sheetList.Add(sheet);
+            first += count;
         }
+        sheets = sheetList.ToArray();
         variants = new VariantAtlas(device);
         atlas.ApplySpriteBounds();
     }
 
     public Atlas Atlas => atlas;
-    public int PageCount => pages.Length;
+    public int PageCount => atlas.Pages.Count;
+
+    /// <summary>Textures holding the atlas pages.</summary>
+    public int SheetCount => sheets.Length;
     public int VariantPageCount => variants.PageCount;
 
     /// <summary>The sprite's entry, or null when the atlas has no such picture (logged once per name).</summary>
@@ -87,11 +110,12 @@ internal sealed class SpriteTextures : IDisposable
     Picture? Find(string name)
     {
         if (!atlas.TryGetRegion(name, out var r)) return null;
+        var (sheet, x, y) = pagePlace[r.Page];
         return new Picture
         {
             Name = name,
-            Texture = pages[r.Page],
-            Source = new Rectangle(r.X, r.Y, r.Width, r.Height),
+            Texture = sheets[sheet],
+            Source = new Rectangle(x + r.X, y + r.Y, r.Width, r.Height),
             PivotX = r.PivotX,
             PivotY = r.PivotY,
             PixelsPerUnitX = r.WorldWidth > 0 ? r.Width / r.WorldWidth : 4f,
@@ -140,13 +164,14 @@ internal sealed class SpriteTextures : IDisposable
     {
         var r = atlas.GetRegion(name);
         var data = new byte[r.Width * r.Height * 4];
-        pages[r.Page].GetData(0, new Rectangle(r.X, r.Y, r.Width, r.Height), data, 0, data.Length);
+        var (sheet, x, y) = pagePlace[r.Page];
+        sheets[sheet].GetData(0, new Rectangle(x + r.X, y + r.Y, r.Width, r.Height), data, 0, data.Length);
         return data;
     }
 
     public void Dispose()
     {
-        foreach (var t in pages) t.Dispose();
+        foreach (var t in sheets) t.Dispose();
         variants.Dispose();
     }
 }
