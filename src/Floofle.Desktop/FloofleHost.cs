@@ -178,6 +178,8 @@ internal sealed class FloofleHost : Game
         var pp = GraphicsDevice.PresentationParameters;
         view = GameView.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
         inputMapper.Update(engine.input, view, AppLifecycle.IsPaused);
+        // Only the window slows the world; the headless tool and replays run a tick a frame.
+        engine.time.speed = Floofle.Ui.AssistOptions.speedFactor;
         if (bench?.RunsGame ?? true) engine.runFrame();
         (audio as MonoGameAudioDevice)?.Update();
         bench?.UpdateDone(frameWatch.Elapsed.TotalMilliseconds);

@@ -79,7 +79,7 @@ public sealed class Engine
         http?.pump();
         host.pump(this);
 
-        time.accumulator += time.timeScale;
+        time.accumulator += time.timeScale * time.speed;
         while (time.accumulator >= 1f)
         {
             time.accumulator -= 1f;
