@@ -38,6 +38,7 @@ public sealed class ArtRegistry
         Progress.CheckpointPainter.Register,
         Progress.VideoOverlayPainter.Register,
         Progress.ChallengePainter.Register,
+        Progress.EndingPainter.Register,
         ParticlePainter.Register,
         PathHazardPainter.Register,
         SlicerPainter.Register,

@@ -85,6 +85,16 @@ public static class ProgressSprites
 
     public static string[] hotdogFrames() => Enumerable.Range(0, HOTDOG_FRAMES).Select(i => HOTDOG_PREFIX + i).ToArray();
 
+    // ---- ending ----
+
+    /// <summary>The gems result: a cream plate with a pink gem at its left end and a painted "%" sign at its right,
+    /// the number (a label) between them. 130 x 40.</summary>
+    public const string ENDING_GEMS_PANEL = "ending_gems_panel";
+    /// <summary>The toys result: a cream plate with a golden bone at its left end; the count and "OF 15" are labels. 130 x 40.</summary>
+    public const string ENDING_TOYS_PANEL = "ending_toys_panel";
+    /// <summary>A golden trophy cup with a paw print on it, on a small cake stand. 40 x 50, pivot at the middle of its bottom edge.</summary>
+    public const string ENDING_TROPHY = "ending_trophy";
+
     // ---- touch areas ----
 
     public static readonly Vec2 WIDE_BUTTON_SIZE = new(84, 34);
