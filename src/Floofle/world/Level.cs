@@ -348,7 +348,8 @@ public sealed class Level : Component
             else if (T <= 149 && save > blinkTime && last)
             {
                 save = 0;
-                blinkTime = Math.Max(blinkTime - 2, 5);
+                // The blink quickens to one change every 5 ticks; soft flashes stop it at 15.
+                blinkTime = Math.Max(blinkTime - 2, Floofle.Ui.AssistOptions.softFlashes ? 15 : 5);
             }
             else if (T >= 210)
             {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Floofle.Dog;
+using Floofle.Hazards;
 using Floofle.Platform;
 using Floofle.Tests.Dog;
 using Floofle.Tests.World;
@@ -120,5 +121,41 @@ public sealed class AssistOptionsTests
         AssistOptions.swipeLength = length;
         w.drag(new Vec2(400, 300), new Vec2(400 + distance / 2, 300), new Vec2(400 + distance, 300), new Vec2(400 + distance, 300));
         Assert.Equal(swipes ? STATE.EXTENDING : STATE.IDLE, w.dog.state);
+    }
+
+    // Soft flashes: the poison-cream warning's blink quickens only to one change in 15 ticks (not 5),
+    // and a bomb's warning flash changes every 15 ticks (not 5).
+    [Theory]
+    [InlineData(false, 5, 15)]
+    [InlineData(true, 15, 5)]
+    public void soft_flashes_slow_the_warning_blinks(bool soft, int quickestCreamBlink, int bombFlashChanges)
+    {
+        var w = DogWorld.build(DogWorld.floor(30), 110);
+        AssistOptions.softFlashes = soft;
+        var level = GameController.getLevel(0)!;
+        level.edibleTiles.Add(new Level.EDIBLE_TILE());
+        level.creamWarningTimer = 1;
+        int quickest = int.MaxValue;
+        while (level.creamWarningTimer is > 0 and < 150)
+        {
+            level.stepCreamWarning();
+            quickest = Math.Min(quickest, level.blinkTime);
+        }
+        Assert.Equal(quickestCreamBlink, quickest);
+
+        var n = w.engine.templates.get(CherryBombTemplates.CHERRY_BOMB)!.clone(level.node);
+        n.position = new Vec3(400, w.dog.getHeadPosition().y, 5f);
+        var bomb = n.getComponent<CherryBomb>()!;
+        bomb.init(level, true);
+        Assert.True(w.runUntil(() => bomb.warningTimer > 0, 800));
+        var view = bomb.bomb!.getComponent<SpriteView>()!;
+        int changes = 0;
+        var shown = view.sprite;
+        while (bomb.warningTimer > 0)
+        {
+            w.frame();
+            if (view.sprite != shown) { changes++; shown = view.sprite; }
+        }
+        Assert.Equal(bombFlashChanges, changes);
     }
 }
