@@ -183,6 +183,8 @@ public sealed partial class GameController : Component
         if (engine.input.getKeyDown(Keys.Restart)) instantRestart();
         if (ui.pauseMenu == null) return;
         // One toggle a frame: the cog and Escape in the same frame would open and close the menu.
+        // The assist page takes the back key for itself.
+        if (ui.pauseMenu.assist is { holdsBackKey: true }) return;
         if (UiBuild.took(ui.cogButton)) ui.pauseMenu.open();
         // The checkpoint popup and the level select take the back key for themselves.
         else if (engine.input.getKeyDown(Keys.Back) && !VideoOverlay.isShowing
@@ -222,7 +224,7 @@ public sealed partial class GameController : Component
         var ui = UIController.instance;
         if (ui != null)
         {
-            if (ui.pauseMenu != null && (ui.pauseMenu.isOpen || ui.pauseMenu.node.activeSelf)) return false;
+            if (ui.pauseMenu != null && (ui.pauseMenu.isOpen || ui.pauseMenu.node.activeSelf || ui.pauseMenu.assist is { isOpen: true })) return false;
             if (ui.openLevelSelectTimer > 0 || ui.openDogToyPopupTimer > 0) return false;
             if (ui.checkpoint is { node.activeSelf: true } || ui.levelSelect is { node.activeSelf: true }
                 || ui.challengePopup is { node.activeSelf: true } || ui.dogToysPopup is { node.activeSelf: true }) return false;

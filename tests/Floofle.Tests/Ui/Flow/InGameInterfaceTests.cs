@@ -216,4 +216,27 @@ public sealed class InGameInterfaceTests
         again.dog!.die(again.dog.getHeadPosition().xy, false);
         Assert.False(again.instantRestart());
     }
+
+    [Fact]
+    public void the_pause_menu_opens_the_assist_page_and_the_back_key_returns_to_the_menu()
+    {
+        menu.open();
+        f.frames(40);
+        var assist = menu.assist!;
+        f.click(menu.assistButton!);
+        Assert.True(assist.isOpen);
+        Assert.False(menu.node.activeSelf);
+        f.click(assist.shakeButton!);
+        Assert.Equal(AssistOptions.Shake.REDUCED, AssistOptions.shake);
+        Assert.Equal(0f, f.engine.time.timeScale);
+
+        f.pressKey(Keys.Back);
+        Assert.False(assist.isOpen);
+        f.frames(5);
+        Assert.True(menu.isOpen && menu.node.activeSelf);
+        f.pressKey(Keys.Back);
+        f.frames(25);
+        Assert.False(menu.node.activeSelf);
+        Assert.Equal(1f, f.engine.time.timeScale);
+    }
 }
