@@ -147,10 +147,15 @@ internal sealed class SpriteRenderer : IDisposable
         {
             case MaterialKind.Tint:
             {
-                var (body, keep) = textures.Tint(e, m!.getFloat("_Threshold"));
                 Use(BlendState.AlphaBlend);
-                DrawPicture(v, body, Premultiply(Times(v.color, m.getColor("_Color"))));
-                DrawPicture(v, keep, Premultiply(v.color));
+                var layers = textures.Tint(e, m!.getFloat("_Threshold"));
+                if (layers == null)
+                {
+                    DrawPicture(v, e.Plain, Premultiply(v.color));
+                    break;
+                }
+                DrawPicture(v, layers.Value.body, Premultiply(Times(v.color, m.getColor("_Color"))));
+                DrawPicture(v, layers.Value.keep, Premultiply(v.color));
                 break;
             }
             case MaterialKind.Intensity:
@@ -158,10 +163,12 @@ internal sealed class SpriteRenderer : IDisposable
                 Use(BlendState.AlphaBlend);
                 DrawPicture(v, e.Plain, Premultiply(v.color));
                 float intensity = Math.Clamp(m!.getFloat("_Intensity"), 0f, 1f);
-                if (intensity > 0f)
+                // Made ahead on a worker: an overlay at rest now is ready when it first flashes.
+                textures.Prepare(e);
+                if (intensity > 0f && textures.Silhouette(e) is { } silhouette)
                 {
                     var tint = m.getColor("_Color");
-                    DrawPicture(v, textures.Silhouette(e), Premultiply(tint.withAlpha(tint.a * intensity * v.color.a)));
+                    DrawPicture(v, silhouette, Premultiply(tint.withAlpha(tint.a * intensity * v.color.a)));
                 }
                 break;
             }
