@@ -171,8 +171,8 @@ internal sealed class FloofleHost : Game
     {
         if (engine == null) return;
         frameWatch.Restart();
-        if (inputMapper.WentDown(XnaKeys.F11) || (options.FullScreen && framesDrawn == 0 && !fullScreen)) ToggleFullScreen();
-        if (inputMapper.WentDown(XnaKeys.F12) && options.ScreenshotFile == null) screenshotPending = true;
+        if (inputMapper.WentDown(Floofle.Ui.Controls.ACTION.FULL_SCREEN) || (options.FullScreen && framesDrawn == 0 && !fullScreen)) ToggleFullScreen();
+        if (inputMapper.WentDown(Floofle.Ui.Controls.ACTION.SCREENSHOT) && options.ScreenshotFile == null) screenshotPending = true;
         MatchBackBufferToWindow();
 
         var pp = GraphicsDevice.PresentationParameters;
@@ -254,7 +254,7 @@ internal sealed class FloofleHost : Game
             Log.info($"game time: {engine.time.tickCount} ticks in {framesDrawn} frames at {Floofle.Ui.AssistOptions.gameSpeed}% speed");
             Log.info($"ran {framesDrawn} frames: {renderer.LastViewCount} sprites in {m.DrawCount} draw calls " +
                      $"({textures.PageCount} atlas pages, {textures.VariantPageCount} variant pages); " +
-                     $"median frame work {MedianFrameMs():0.00} ms; " +
+                     $"median frame work {MedianFrameMs():0.00} ms (worst {WorstFrameMs():0.00} ms); " +
                      $"working set {Environment.WorkingSet / 1048576} MB, managed heap {GC.GetTotalMemory(false) / 1048576} MB, " +
                      $"{GC.CollectionCount(2)} full collections");
             Exit();
@@ -265,6 +265,12 @@ internal sealed class FloofleHost : Game
             Screenshot.SaveToPictures(GraphicsDevice, view);
         }
         base.Draw(gameTime);
+    }
+
+    double WorstFrameMs()
+    {
+        int n = Math.Min(frameSamples, frameMs.Length);
+        return n == 0 ? 0 : frameMs[..n].Max();
     }
 
     double MedianFrameMs()
