@@ -37,6 +37,8 @@ internal sealed class FloofleHost : Game
     readonly double[] frameMs = new double[600];
     int frameSamples;
 
+    readonly FrameBench? bench;
+
     /// <summary>The process exit code once the window closes.</summary>
     public int ExitCode { get; private set; }
 
@@ -46,7 +48,8 @@ internal sealed class FloofleHost : Game
         this.work = work;
         this.sinceStart = sinceStart;
         // A screenshot run goes as fast as it can; play (and a plain --frames run) keeps the 60 Hz pace.
-        bool batch = options.ScreenshotFile != null;
+        bool batch = options.ScreenshotFile != null || options.BenchFrames != null;
+        if (options.BenchFrames is int bf) bench = new FrameBench(bf);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = GameView.ReferenceWidth,
@@ -54,6 +57,8 @@ internal sealed class FloofleHost : Game
             IsFullScreen = false,
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = !batch,
+            // Textures of 4096: four atlas pages share one, so sprites batch across them.
+            GraphicsProfile = GraphicsProfile.HiDef,
         };
         IsFixedTimeStep = !batch;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
@@ -175,8 +180,9 @@ internal sealed class FloofleHost : Game
         inputMapper.Update(engine.input, view, AppLifecycle.IsPaused);
         // Only the window slows the world; the headless tool and replays run a tick a frame.
         engine.time.speed = Floofle.Ui.AssistOptions.speedFactor;
-        engine.runFrame();
+        if (bench?.RunsGame ?? true) engine.runFrame();
         (audio as MonoGameAudioDevice)?.Update();
+        bench?.UpdateDone(frameWatch.Elapsed.TotalMilliseconds);
 
         if (engine.host is LoggingHostBridge { quitRequested: true } || ExitSignals.Requested) Exit();
         base.Update(gameTime);
@@ -219,8 +225,16 @@ internal sealed class FloofleHost : Game
         var whole = new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         view = GameView.Fit(whole.Width, whole.Height);
         GraphicsDevice.Viewport = new Viewport(whole);
+        if (bench is { RunsGame: false })
+        {
+            bench.DrawPlain(GraphicsDevice, renderer, engine, view);
+            if (bench.Done) { Log.info(bench.Report()); Exit(); }
+            base.Draw(gameTime);
+            return;
+        }
         GraphicsDevice.Clear(Color.Black);
         renderer.Draw(engine, view);
+        bench?.GameFrameDrawn(frameWatch.Elapsed.TotalMilliseconds, GraphicsDevice.Metrics.DrawCount, renderer.LastViewCount);
         framesDrawn++;
         frameMs[frameSamples++ % frameMs.Length] = frameWatch.Elapsed.TotalMilliseconds;
 
@@ -288,6 +302,7 @@ internal sealed class FloofleHost : Game
         try { settings?.save(); }
         catch (Exception e) { Log.warn($"settings not saved on exit: {e.Message}"); }
         renderer?.Dispose();
+        bench?.Dispose();
         textures?.Dispose();
         (audio as IDisposable)?.Dispose();
         http?.Dispose();
