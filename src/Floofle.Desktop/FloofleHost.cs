@@ -99,7 +99,7 @@ internal sealed class FloofleHost : Game
             resources = new EmbeddedResourceStore(typeof(AtlasCache).Assembly),
             audio = audio,
             http = http,
-            host = new Floofle.Services.DesktopHostBridge(),
+            host = new Floofle.Services.DesktopHostBridge(options.StoreSandbox),
             seed = options.Seed,
         });
         if (options.AdsConfigUrl != null) Floofle.Services.AdsManager.adsConfigURL = options.AdsConfigUrl;

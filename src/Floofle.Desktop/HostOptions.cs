@@ -20,6 +20,8 @@ internal sealed class HostOptions
     public float Zoom = 1f;
     /// <summary>Start in full screen, as F11 does.</summary>
     public bool FullScreen;
+    /// <summary>The store stand-in reports "SANDBOX" prices and completes confirmed purchases.</summary>
+    public bool StoreSandbox;
 
     public const string Usage =
         """
@@ -34,6 +36,7 @@ internal sealed class HostOptions
           --levels-dir DIR    read level files from this folder instead of the packed ones
           --full-screen       start in full screen (F11 switches)
           --ads-config URL    address of the advertisement rules (default: none, nothing is fetched)
+          --store-sandbox     a store that completes purchases after a confirmation, charging nothing
           --no-cull           draw off-screen sprites too (a check of the renderer)
           --zoom F            draw the camera's view F times larger (0.25 to 8; a closer look)
           --help              print this text
@@ -91,6 +94,9 @@ internal sealed class HostOptions
                 case "--ads-config":
                     o.AdsConfigUrl = Value();
                     if (string.IsNullOrEmpty(o.AdsConfigUrl)) { error = "--ads-config needs an address"; return null; }
+                    break;
+                case "--store-sandbox":
+                    o.StoreSandbox = true;
                     break;
                 case "--no-cull":
                     o.NoCull = true;

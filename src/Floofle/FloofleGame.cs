@@ -24,7 +24,11 @@ public static class FloofleGame
         engine.scenes.register("Game", buildGameScene);
         Ui.AssistOptions.load(engine.settings);
         // The native side's listeners live from the first scene on, whichever scene a host starts in.
-        engine.scenes.sceneLoaded += _ => Services.GoogleSignoutListener.getInstance();
+        engine.scenes.sceneLoaded += _ =>
+        {
+            Services.GoogleSignoutListener.getInstance();
+            Services.InAppPurchaseListener.getInstance();
+        };
     }
 
     static void buildGameScene(Engine engine)

@@ -44,6 +44,7 @@ public sealed class ArtRegistry
         SlicerPainter.Register,
         DoorPainter.Register,
         CreamPainter.Register,
+        Ui.StorePainter.Register,
     };
 
     static readonly Lazy<ArtRegistry> DefaultRegistry = new(CreateDefault, LazyThreadSafetyMode.ExecutionAndPublication);

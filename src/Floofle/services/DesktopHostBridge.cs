@@ -7,13 +7,24 @@ namespace Floofle.Services;
 /// The desktop's host activity: calls are logged as by any host without a phone, and the
 /// advertisement actions show the video stand-in, answering by name as a phone's ad network would
 /// (a watched video to the listener's "VideoWatched", a closed one to "VideoNotWatched"; an
-/// interstitial brackets itself with "InterstitialAdStarted" and "InterstitialAdEnded").
+/// interstitial brackets itself with "InterstitialAdStarted" and "InterstitialAdEnded"). The store's
+/// calls go to <see cref="DesktopStore"/>.
 /// </summary>
 public sealed class DesktopHostBridge : LoggingHostBridge
 {
+    public readonly DesktopStore store;
+
+    public DesktopHostBridge(bool storeSandbox = false)
+    {
+        store = new DesktopStore(this, storeSandbox);
+        // A run that starts past the intro still gets its prices.
+        store.sendPrices();
+    }
+
     public override void call(string method, params string[] args)
     {
         base.call(method, args);
+        if (store.handle(method, args)) return;
         switch (method)
         {
             case WatchAdButton.SAVE_POINT_ACTION:

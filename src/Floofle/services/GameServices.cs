@@ -3,8 +3,8 @@ namespace Floofle.Services;
 /// <summary>
 /// The game's door to the native services (analytics, ads, purchases, sharing, games service).
 /// This edition has no native side: actions do nothing and queries answer false, so a real
-/// implementation can be put behind it without touching the game. The one service it has is the
-/// local achievements record (<see cref="GameCenterSingleton"/>).
+/// implementation can be put behind it without touching the game. The store's and the share sheet's
+/// calls go to the host by name, and the achievements service is local (<see cref="GameCenterSingleton"/>).
 /// </summary>
 public static class GameServices
 {
@@ -32,11 +32,11 @@ public static class GameServices
     public static bool IsPlayerSignedIn() => false;
     public static void ForceSignIn() { }
     public static void ForceSignOut() { }
-    public static void RemoveAdsInApp() { }
-    public static void FetchInAppProducts() { }
-    public static void RestoreInApp() { }
+    public static void RemoveAdsInApp() => host("RemoveAdsInApp");
+    public static void FetchInAppProducts() => host("FetchInAppProducts");
+    public static void RestoreInApp() => host("RestoreInApp");
     public static void PurchaseInApp(string inAppId) { }
-    public static void PurchaseConsumableInApp(string inAppId) { }
+    public static void PurchaseConsumableInApp(string inAppId) => host("PurchaseConsumableInApp", inAppId);
     public static bool IsAppInstalled(string appPackageName) => false;
     public static void LoadVideoAd(string adId) { }
     public static void ShowVideoAd() { }
@@ -46,4 +46,7 @@ public static class GameServices
     public static void startNextRecording() { }
     public static void stopCurrentRecording() { }
     public static void SaveGameData(string data) { }
+
+    /// <summary>The store and the share sheet are the host's: the call goes to it by name (a phone's native layer, the desktop's stand-ins).</summary>
+    static void host(string method, params string[] args) => Platform.Engine.current?.host.call(method, args);
 }

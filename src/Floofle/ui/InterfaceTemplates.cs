@@ -39,6 +39,7 @@ public static class InterfaceTemplates
         ui.cogButton = UiBuild.button(root, "cog", UiSprites.COG_UP, UiSprites.COG_DOWN, UiSprites.COG_SIZE, 0, 0, OVER_DOG, COG_ORDER);
         ui.pauseMenu = buildPauseMenu(root);
         Progress.ProgressTemplates.build(root, ui);
+        ui.store = StoreTemplates.build(root, ui);
 
         var transition = SceneFlowTemplates.addTransition(engine, 0f);
         ui.uiDog = transition.uiDog;
