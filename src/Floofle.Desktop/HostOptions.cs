@@ -41,7 +41,7 @@ internal sealed class HostOptions
           --zoom F            draw the camera's view F times larger (0.25 to 8; a closer look)
           --help              print this text
 
-        Keys: arrows or WASD swipe, Escape is back, F11 full screen, F12 screenshot.
+        Keys: arrows or WASD swipe, Escape is back, R restarts at the checkpoint, F11 full screen, F12 screenshot.
         """;
 
     /// <summary>Parses the arguments; null with an error message when they are not usable.</summary>

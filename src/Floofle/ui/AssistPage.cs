@@ -22,6 +22,12 @@ public sealed class AssistPage : Component
 
     public bool isOpen => node.activeSelf;
 
+    /// <summary>Frame on which it last closed: the back key that closed it is not read again that frame.</summary>
+    public long closedOnFrame = -1;
+
+    /// <summary>True while open, and on the frame it closed.</summary>
+    public bool holdsBackKey => isOpen || closedOnFrame == engine.time.frameCount;
+
     public void open()
     {
         node.setActive(true);
@@ -31,6 +37,7 @@ public sealed class AssistPage : Component
 
     public void close()
     {
+        if (isOpen) closedOnFrame = engine.time.frameCount;
         openedFrom?.setActive(true);
         node.setActive(false);
     }

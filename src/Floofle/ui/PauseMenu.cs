@@ -20,6 +20,8 @@ public sealed class PauseMenu : Component
     public SimpleButton? restartButton;
     public SimpleButton? exitButton;
     public SimpleButton? dogToysButton;
+    public SimpleButton? assistButton;
+    public AssistPage? assist;
     public int openTimer;
     public int closeTimer;
     public bool isOpen;
@@ -91,6 +93,7 @@ public sealed class PauseMenu : Component
     public override void frame()
     {
         if (UiBuild.took(continueButton)) close(true);
+        if (UiBuild.took(assistButton) && isOpen && openTimer == 0) assist?.open();
         if (UiBuild.took(restartButton))
         {
             // The level select opens 19 frames later, once the dog has begun to slide away.

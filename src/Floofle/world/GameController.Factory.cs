@@ -34,6 +34,7 @@ public sealed partial class GameController
     public const int ROW_FLAME = 27;
     public const int ROW_SPIKES = 38;
     public const int ROW_HAND = 39;
+    public const int ROW_POISON_BOTTLE = 34;
     public const int ROW_CUPCAKE = 25;
     public const int ROW_DOOR = 35;
     public const int ROW_BUTTON = 36;
@@ -143,7 +144,7 @@ public sealed partial class GameController
         true,  // 31 cream_face*
         true,  // 32 boost_tile
         true,  // 33 jellyfish, jelly* (the jelly tiles; jellyfish see isCodeBuilt)
-        false, // 34 poison_bottle*
+        true,  // 34 poison_bottle*
         true,  // 35 door*
         true,  // 36 button*
         true,  // 37 key*
@@ -292,6 +293,9 @@ public sealed partial class GameController
                 break;
             case ROW_FLAME:
                 Hazards.TimedHazardFactory.createFlame(level, t);
+                break;
+            case ROW_POISON_BOTTLE:
+                Hazards.TimedHazardFactory.createPoisonBottle(level, t);
                 break;
             case ROW_SPIKES:
                 Hazards.TimedHazardFactory.createSpikes(level, t);
