@@ -27,6 +27,10 @@ public sealed class DesktopHostBridge : LoggingHostBridge
         if (store.handle(method, args)) return;
         switch (method)
         {
+            // The publisher's visibility questions: this edition has none of those services.
+            case "SetPolicy" or "SetMoreGame" or "SetZhuxiao" or "SetEmail" when args.Length >= 2:
+                post(args[0], args[1], "-1");
+                break;
             case WatchAdButton.SAVE_POINT_ACTION:
             case WatchAdButton.UNLOCK_LEVEL_ACTION:
                 if (VideoOverlay.open(VideoOverlay.KIND.REWARD,
