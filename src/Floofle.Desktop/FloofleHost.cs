@@ -104,7 +104,7 @@ internal sealed class FloofleHost : Game
             resources = new EmbeddedResourceStore(typeof(AtlasCache).Assembly),
             audio = audio,
             http = http,
-            host = new Floofle.Services.DesktopHostBridge(options.StoreSandbox),
+            host = new Floofle.Services.DesktopHostBridge(options.StoreSandbox) { shareSaver = DesktopShareSaver.Save, urlOpener = DesktopLinkOpener.Open },
             seed = options.Seed,
         });
         if (options.AdsConfigUrl != null) Floofle.Services.AdsManager.adsConfigURL = options.AdsConfigUrl;

@@ -29,6 +29,7 @@ public static class FloofleGame
         {
             Services.GoogleSignoutListener.getInstance();
             Services.InAppPurchaseListener.getInstance();
+            Services.SocialShareListener.getInstance();
         };
     }
 

@@ -45,6 +45,8 @@ public sealed class ArtRegistry
         DoorPainter.Register,
         CreamPainter.Register,
         Ui.StorePainter.Register,
+        Ui.SharePainter.Register,
+        Ui.AchievementsListPainter.Register,
     };
 
     static readonly Lazy<ArtRegistry> DefaultRegistry = new(CreateDefault, LazyThreadSafetyMode.ExecutionAndPublication);

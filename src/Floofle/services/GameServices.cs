@@ -22,16 +22,26 @@ public static class GameServices
     public static bool IsAdDisplayed() => false;
     public static void ShowExitConfirm() { }
     public static void SocialShare(string service, string message) { }
-    public static void SocialShareWithScreenshot(string service, string message) { }
+    public static void SocialShareWithScreenshot(string service, string message) => host("SocialShareWithScreenshot", service, message);
     public static void TakeScreenShotForSharing() { }
     public static void GooglePlayServicesUserSignIn() { }
     public static void SubmitScore(string leaderboardId, int score) { }
     public static void ShowLeaderboard(string leaderboardId) { }
-    public static void ReportAchievement(string achievementId) => GameCenterSingleton.Instance.reportAchievement(achievementId);
-    public static void ShowAchievements() { }
-    public static bool IsPlayerSignedIn() => false;
-    public static void ForceSignIn() { }
-    public static void ForceSignOut() { }
+    public static void ReportAchievement(string achievementId)
+    {
+        // Earned for the first time ever: the local service announces it.
+        if (!GameCenterSingleton.Instance.reportAchievement(achievementId)) return;
+        int i = Array.IndexOf(Progress.Achievements.achievements, achievementId);
+        if (i >= 0 && i < Ui.AchievementsList.TITLES.Length) Ui.Toast.show("ACHIEVEMENT\n" + Ui.AchievementsList.TITLES[i]);
+    }
+    public static void ShowAchievements() => Ui.AchievementsList.open();
+    public static bool IsPlayerSignedIn() => GameCenterSingleton.Instance.isAuthenticated;
+    public static void ForceSignIn() => GameCenterSingleton.Instance.Initialize();
+    public static void ForceSignOut()
+    {
+        GameCenterSingleton.Instance.signOut();
+        Ui.Toast.show("SIGNED OUT OF THE GAMES SERVICE");
+    }
     public static void RemoveAdsInApp() => host("RemoveAdsInApp");
     public static void FetchInAppProducts() => host("FetchInAppProducts");
     public static void RestoreInApp() => host("RestoreInApp");

@@ -42,6 +42,7 @@ public static class InterfaceTemplates
         ui.pauseMenu.assist = buildAssist(root, ui.pauseMenu.node, OVER_DOG, PAUSE_ORDER + 4);
         Progress.ProgressTemplates.build(root, ui);
         ui.store = StoreTemplates.build(root, ui);
+        ui.sharePopup = ShareTemplates.build(root);
 
         var transition = SceneFlowTemplates.addTransition(engine, 0f);
         ui.uiDog = transition.uiDog;

@@ -15,6 +15,8 @@ public sealed class Toast : Component
     /// <summary>The plate's size in world units; the label is scaled down to fit its width.</summary>
     public const float PLATE_WIDTH = 300f, PLATE_HEIGHT = 34f;
     public const int SHOW_FRAMES = 240;
+    /// <summary>Marks beyond the bitmap font's set that a message may hold (a saved file's path).</summary>
+    public const string EXTRA_CHARACTERS = "/-_:";
     public const int FADE_FRAMES = 20;
     const string LAYER = "Transition";
     const int ORDER = 60;
@@ -25,7 +27,7 @@ public sealed class Toast : Component
     public string text = "";
     public int timer;
     public int duration = SHOW_FRAMES;
-    readonly List<TextComponent> lines = new();
+    public readonly List<TextComponent> lines = new();
     SpriteView? plate;
 
     /// <summary>The message on screen now, or null.</summary>
@@ -46,7 +48,12 @@ public sealed class Toast : Component
         float scale = 0.45f, gap = 11f;
         for (int i = 0; i < rows.Length; i++)
         {
-            var label = UiBuild.label(root, "line " + i, rows[i], 0, top + (rows.Length - 1) * gap / 2f - i * gap - 2.5f, scale, LAYER, ORDER + 1);
+            var label = UiBuild.label(root, "line " + i, "", 0, top + (rows.Length - 1) * gap / 2f - i * gap - 2.5f, scale, LAYER, ORDER + 1);
+            label.characters = TextComponent.CHARACTERS + EXTRA_CHARACTERS;
+            label.numberSprites = label.numberSprites.Concat(EXTRA_CHARACTERS.Select(c => (Sprite?)Sprite.get(TextComponent.GLYPH_PREFIX + c))).ToArray();
+            label.indexes.Clear();
+            label.setStringValue(rows[i]);
+            label.setScale2(scale);
             // Long lines (a folder's path) are narrowed to the plate.
             float w = label.getTotalSize() * scale;
             if (w > PLATE_WIDTH - 16f) label.setScale2(scale * (PLATE_WIDTH - 16f) / w);

@@ -39,6 +39,7 @@ public sealed class UIController : Component
     public Sprite[] hotDogSprites = Array.Empty<Sprite>();
     public Progress.DogToysPopup? dogToysPopup;
     public Store? store;
+    public SharePopup? sharePopup;
 
     public int openLevelSelectTimer;
     public int openDogToyPopupTimer;
