@@ -123,7 +123,7 @@ internal sealed class FloofleHost : Game
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         sinceStart.Mark("textures");
-        renderer = new SpriteRenderer(GraphicsDevice, textures);
+        renderer = new SpriteRenderer(GraphicsDevice, textures) { Cull = !options.NoCull, Zoom = options.Zoom };
         if (!engine.scenes.has(ShowcaseScene.Name))
             engine.scenes.register(ShowcaseScene.Name, e => ShowcaseScene.Build(e, atlas));
         if (!engine.scenes.has(SoundCheckScene.Name)) engine.scenes.register(SoundCheckScene.Name, SoundCheckScene.Build);
@@ -176,6 +176,8 @@ internal sealed class FloofleHost : Game
         var pp = GraphicsDevice.PresentationParameters;
         view = GameView.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
         inputMapper.Update(engine.input, view, AppLifecycle.IsPaused);
+        // Only the window slows the world; the headless tool and replays run a tick a frame.
+        engine.time.speed = Floofle.Ui.AssistOptions.speedFactor;
         engine.runFrame();
         edit?.Frame();
         (audio as MonoGameAudioDevice)?.Update();

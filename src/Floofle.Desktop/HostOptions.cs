@@ -18,6 +18,10 @@ internal sealed class HostOptions
     public string? Edit;
     public string? AdsConfigUrl;
     public bool Help;
+    /// <summary>Draw every visible sprite, on screen or not (to check that leaving them out changes nothing).</summary>
+    public bool NoCull;
+    /// <summary>Draw the camera's view this many times larger.</summary>
+    public float Zoom = 1f;
     /// <summary>Start in full screen, as F11 does.</summary>
     public bool FullScreen;
 
@@ -38,9 +42,11 @@ internal sealed class HostOptions
                               memory store unless --data-dir is given)
           --full-screen       start in full screen (F11 switches)
           --ads-config URL    address of the advertisement rules (default: none, nothing is fetched)
+          --no-cull           draw off-screen sprites too (a check of the renderer)
+          --zoom F            draw the camera's view F times larger (0.25 to 8; a closer look)
           --help              print this text
 
-        Keys: arrows or WASD swipe, Escape is back, F11 full screen, F12 screenshot.
+        Keys: arrows or WASD swipe, Escape is back, R restarts at the checkpoint, F11 full screen, F12 screenshot.
         """;
 
     /// <summary>Parses the arguments; null with an error message when they are not usable.</summary>
@@ -100,6 +106,14 @@ internal sealed class HostOptions
                 case "--ads-config":
                     o.AdsConfigUrl = Value();
                     if (string.IsNullOrEmpty(o.AdsConfigUrl)) { error = "--ads-config needs an address"; return null; }
+                    break;
+                case "--no-cull":
+                    o.NoCull = true;
+                    break;
+                case "--zoom":
+                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out float z) || !(z >= 0.25f && z <= 8f))
+                    { error = "--zoom needs a number from 0.25 to 8"; return null; }
+                    o.Zoom = z;
                     break;
                 default:
                     error = $"unknown option \"{a}\"";

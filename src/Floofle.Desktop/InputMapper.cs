@@ -55,6 +55,7 @@ internal sealed class InputMapper
         input.setKey(GameKeys.Left, Held(XnaKeys.Left) || Held(XnaKeys.A) || Pad(pad.DPad.Left) || (stickOn && across && stick.X < 0));
         input.setKey(GameKeys.Right, Held(XnaKeys.Right) || Held(XnaKeys.D) || Pad(pad.DPad.Right) || (stickOn && across && stick.X > 0));
         input.setKey(GameKeys.Back, Held(XnaKeys.Escape) || Pad(pad.Buttons.Back));
+        input.setKey(GameKeys.Restart, Held(XnaKeys.R) || Pad(pad.Buttons.Y));
         tapped.Clear();
     }
 

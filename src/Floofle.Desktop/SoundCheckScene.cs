@@ -32,6 +32,8 @@ internal static class SoundCheckScene
         new[] { (0, "checkpoint_activate", 0.7f), (2, "gem", 0.7f), (10, "bark 2", 0.7f), (20, "gem_big", 0.7f) },
         // A run of gems along a corridor.
         new[] { (0, "gem", 0.7f), (9, "gem", 0.7f), (18, "gem_big", 0.7f), (24, "gem", 0.7f), (33, "gem", 0.7f) },
+        // A pause, so the bursts above are heard apart from the last one.
+        System.Array.Empty<(int, string, float)>(),
         // Beyond anything the game plays: every effect channel at full volume on one tick. Only the
         // device's limiter keeps this below full scale.
         new[] { (0, "hit", 1f), (0, "blowup", 1f), (0, "dog_land", 1f), (0, "swipe", 1f), (0, "explosion", 1f), (0, "crusher", 1f), (0, "flip_tile", 1f) },

@@ -33,6 +33,23 @@ internal sealed class SpriteRenderer : IDisposable
     readonly Texture2D white;
     readonly List<SpriteView> views = new();
 
+    /// <summary>World units around the camera's view within which pictures are still drawn.</summary>
+    public const float CullMargin = 8f;
+
+    /// <summary>Leaves out the views whose picture lies wholly outside the camera's view (on unless turned off for a check).</summary>
+    public bool Cull { get; set; } = true;
+
+    /// <summary>Draws the camera's view this many times larger, for a closer look; 1 is the game's own view.</summary>
+    public float Zoom { get; set; } = 1f;
+
+    /// <summary>What a view's placement came to the last time it was worked out, reused while the view stays put.</summary>
+    sealed class Placement
+    {
+        public long Version = -1;
+        public float Kx, Ky, Rotation, Sx, Sy;
+        public bool FlipX, FlipY;
+    }
+
     BlendState? currentBlend;
     bool begun;
     int batches;
@@ -61,7 +78,7 @@ internal sealed class SpriteRenderer : IDisposable
         var cam = engine.camera;
         camX = cam.position.x;
         camY = cam.position.y;
-        pixelsPerWorld = view.Height / (2f * Math.Max(1e-4f, cam.orthographicSize));
+        pixelsPerWorld = view.Height / (2f * Math.Max(1e-4f, cam.orthographicSize)) * Math.Max(1e-3f, Zoom);
         halfW = view.Width * 0.5f;
         halfH = view.Height * 0.5f;
         batches = 0;
@@ -70,7 +87,12 @@ internal sealed class SpriteRenderer : IDisposable
         Use(BlendState.Opaque);
         batch.Draw(white, new Rectangle(0, 0, view.Width, view.Height), Premultiply(cam.backgroundColor.withAlpha(1f)));
 
-        engine.collectSprites(views);
+        if (Cull)
+        {
+            float hw = halfW / pixelsPerWorld + CullMargin, hh = halfH / pixelsPerWorld + CullMargin;
+            engine.collectSprites(views, new Aabb(camX - hw, camY - hh, camX + hw, camY + hh));
+        }
+        else engine.collectSprites(views);
         for (int i = 0; i < views.Count; i++) DrawView(views[i]);
         Flush();
         LastViewCount = views.Count;
@@ -176,17 +198,25 @@ internal sealed class SpriteRenderer : IDisposable
     {
         if (w <= 0 || h <= 0) return;
         v.node.getWorldMatrix(out float a, out float b, out float c, out float d, out float tx, out float ty);
-        float fx = v.flipX ? -1f : 1f, fy = v.flipY ? -1f : 1f;
         float kx = pixelsPerWorld / p.PixelsPerUnitX, ky = pixelsPerWorld / p.PixelsPerUnitY;
-        // Screen offset (y down) per picture pixel along u and along v (v runs down the picture).
-        float l00 = kx * a * fx, l10 = -kx * b * fx;
-        float l01 = -ky * c * fy, l11 = ky * d * fy;
-        float sx = MathF.Sqrt(l00 * l00 + l10 * l10);
-        if (sx < 1e-6f) return;
-        float det = l00 * l11 - l01 * l10;
-        float sy = det / sx;
-        if (MathF.Abs(sy) < 1e-6f) return;
-        float rotation = MathF.Atan2(l10, l00);
+        var place = v.rendererState as Placement;
+        if (place == null) v.rendererState = place = new Placement();
+        long version = v.node.transformVersion;
+        if (place.Version != version || place.Kx != kx || place.Ky != ky || place.FlipX != v.flipX || place.FlipY != v.flipY)
+        {
+            float fx = v.flipX ? -1f : 1f, fy = v.flipY ? -1f : 1f;
+            // Screen offset (y down) per picture pixel along u and along v (v runs down the picture).
+            float l00 = kx * a * fx, l10 = -kx * b * fx;
+            float l01 = -ky * c * fy, l11 = ky * d * fy;
+            float len = MathF.Sqrt(l00 * l00 + l10 * l10);
+            place.Version = version;
+            place.Kx = kx; place.Ky = ky; place.FlipX = v.flipX; place.FlipY = v.flipY;
+            place.Sx = len;
+            place.Sy = len < 1e-6f ? 0f : (l00 * l11 - l01 * l10) / len;
+            place.Rotation = len < 1e-6f ? 0f : MathF.Atan2(l10, l00);
+        }
+        float sx = place.Sx, sy = place.Sy, rotation = place.Rotation;
+        if (sx < 1e-6f || MathF.Abs(sy) < 1e-6f) return;
         var pos = new Vector2((tx - camX) * pixelsPerWorld + halfW, halfH - (ty - camY) * pixelsPerWorld);
         var src = new Rectangle(p.Source.X + u0, p.Source.Y + v0, w, h);
         var origin = new Vector2(p.PivotX - u0, p.PivotY - v0);

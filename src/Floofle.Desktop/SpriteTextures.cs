@@ -60,6 +60,7 @@ internal sealed class SpriteTextures : IDisposable
             p.ReleasePixels();
         }
         variants = new VariantAtlas(device);
+        atlas.ApplySpriteBounds();
     }
 
     public Atlas Atlas => atlas;

@@ -20,7 +20,9 @@ public static class FloofleGame
         Hazards.PathHazardTemplates.register(engine);
         Tiles.CreamTemplates.register(engine);
         Ui.SceneFlowTemplates.register(engine);
+        Progress.ChallengeTemplates.register(engine);
         engine.scenes.register("Game", buildGameScene);
+        Ui.AssistOptions.load(engine.settings);
         // The native side's listeners live from the first scene on, whichever scene a host starts in.
         engine.scenes.sceneLoaded += _ => Services.GoogleSignoutListener.getInstance();
     }

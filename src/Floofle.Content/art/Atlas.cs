@@ -33,6 +33,20 @@ public sealed class Atlas
     public bool TryGetRegion(string name, [MaybeNullWhen(false)] out AtlasRegion region) =>
         byName.TryGetValue(name, out region);
 
+    /// <summary>
+    /// Tells every sprite this atlas draws how far its picture reaches about its pivot, so the sprite
+    /// collection can leave out the views that cannot reach the camera's view.
+    /// </summary>
+    public void ApplySpriteBounds()
+    {
+        foreach (var r in Regions)
+        {
+            if (r.Width <= 0 || r.Height <= 0 || !(r.Density > 0)) continue;
+            Floofle.Platform.Sprite.get(r.Name).setBounds(
+                Math.Max(r.PivotX, r.Width - r.PivotX) / r.Density, Math.Max(r.PivotY, r.Height - r.PivotY) / r.Density);
+        }
+    }
+
     public AtlasRegion GetRegion(string name) =>
         byName.TryGetValue(name, out var r) ? r : throw new KeyNotFoundException($"no sprite named '{name}' in the atlas");
 

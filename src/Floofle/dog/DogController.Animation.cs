@@ -13,7 +13,15 @@ public sealed partial class DogController
     public void updateAnimations()
     {
         if (bodyParts.Count == 0) return;
-        // A failed challenge's time-out takes over here once challenge rooms exist.
+        // A failed challenge's time-out shows for 90 ticks on a frozen world, then the body is drawn in.
+        if (GameController.inChallenge && GameController.getCurrentChallenge() is { failedTimer: Progress.ChallengeController.TIME_OUT_TICKS })
+        {
+            UIController.instance?.timeOut?.setActive(false);
+            impactTimer = 0;
+            deathStep = DEATH_STEP.RETRACT;
+            state = STATE.HEAD_RETRACTING;
+            gc.frozen = false;
+        }
 
         if (deathBlowUpTimer > 0)
         {
@@ -300,8 +308,9 @@ public sealed partial class DogController
                         x = cam.position.x;
                         deathStep = DEATH_STEP.IMPACT;
                         impactTimer = 1;
-                        // A failed challenge keeps its impact marker hidden here once challenge rooms exist.
-                        g.impactNode().setActive(true);
+                        // A failed challenge keeps its impact marker hidden: the time-out is shown instead.
+                        if (!(GameController.inChallenge && GameController.getCurrentChallenge() is { failedTimer: > 0 }))
+                            g.impactNode().setActive(true);
                     }
                     break;
             }

@@ -87,8 +87,9 @@ public sealed partial class DogController
             if (isCherryBomb) Achievements.report(ACHIEVEMENTS.FL_TR_CLOSE_BOMB);
             return;
         }
-        // A won challenge's celebration also makes the dog immune here once challenge rooms exist.
         if (deadTimer != 0) return;
+        // A won challenge's celebration makes the dog immune.
+        if (GameController.inChallenge && GameController.getCurrentChallenge() is { accomplishedTimer: > 0 }) return;
 
         deadTimer = 1;
         var g = gc;

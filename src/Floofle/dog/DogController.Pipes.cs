@@ -64,7 +64,7 @@ public sealed partial class DogController
         lastPipeBodyPart = bodyParts.Count - 1;
         partner.isFull = true;
         swipeTimer = swipeWait;
-        // Entering the room resets its hazards and keys here once challenge rooms exist.
+        if (target != L) target.resetChallenge();
         moveNodeToHead();
         return COLLISION_TYPE.TELEPORT;
     }
@@ -79,8 +79,9 @@ public sealed partial class DogController
         // Only the red opening leads out of the room; a plain pipe inside it does not.
         if (GameController.inChallenge && h.enteringPipe != null && h.enteringPipe.isRed)
         {
-            // The room's challenge is left and the level's bone symbol refreshed here once they exist.
+            GameController.getCurrentChallenge()?.leaveChallengeRoom();
             GameController.inChallenge = false;
+            Tiles.LevelPickups.boneSymbolOf(GameController.getCurrentLevel())?.updateSymbol();
         }
     }
 }

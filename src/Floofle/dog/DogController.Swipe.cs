@@ -25,7 +25,7 @@ public sealed partial class DogController
         else if (input.getKeyDown(Keys.Up)) swipe(DIRECTION.UP, false, false);
         else if (input.getKeyDown(Keys.Right)) swipe(DIRECTION.RIGHT, false, false);
 
-        float scale = input.screenHeight > 0 ? input.screenHeight / REFERENCE_VIEW_HEIGHT : 1f;
+        float scale = (input.screenHeight > 0 ? input.screenHeight / REFERENCE_VIEW_HEIGHT : 1f) * AssistOptions.swipeFactor;
 
         if (swipeDetectionTimer > 0) swipeDetectionTimer++;
 

@@ -251,7 +251,20 @@ public sealed partial class DogController : Component
         if (bodyParts.Count == 0) return;
 
         jellyAchievementStep();
-        // A won challenge holds the dog still for its celebration, then pulls it back out, here.
+        // A won challenge holds the dog still for its celebration, then pulls it back out.
+        if (GameController.inChallenge && GameController.getCurrentChallenge() is { } won && won.accomplishedTimer > 0)
+        {
+            if (won.accomplishedTimer < Progress.ChallengeController.HOLD_TICKS) return;
+            if (won.accomplishedTimer == Progress.ChallengeController.HOLD_TICKS)
+            {
+                UIController.instance?.hotdog?.setActive(false);
+                if (retractFromChallengeTimer == 0)
+                {
+                    retractFromChallengeTimer = 1;
+                    playSound("dog_retract", 1f);
+                }
+            }
+        }
 
         updateAnimations();
 

@@ -158,7 +158,7 @@ public sealed class CherryBomb : Tile
         if (warningTimer == 0 && f == 26) warningTimer = 1;
         if (warningTimer > 0)
         {
-            show(bomb, flashSprites, warningTimer / 5 % 2);
+            show(bomb, flashSprites, warningTimer / (Floofle.Ui.AssistOptions.softFlashes ? 15 : 5) % 2);
             warningTimer++;
             if (warningTimer == 80)
             {

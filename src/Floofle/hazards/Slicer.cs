@@ -212,7 +212,7 @@ public sealed class Slicer : Component
             speed = ANGRY_SPEED;
         }
         if (trembling) speed = 0f;
-        // Cake is sprayed from the face being cut here once the particle pool exists.
+        else sprayCake();
 
         if (clockwise)
         {
@@ -238,6 +238,62 @@ public sealed class Slicer : Component
         }
         collisionWithDog();
         collisionWithTiles();
+    }
+
+    /// <summary>While the blade cuts along a cake wall it throws crumbs of the theme's cake and leaves splats.</summary>
+    void sprayCake()
+    {
+        var dir = getDirection();
+        var (offset, probe) = dir switch
+        {
+            SIDE.TOP => (new Vec2(0f, 22f), colTop),
+            SIDE.BOTTOM => (new Vec2(0f, -22f), colBottom),
+            SIDE.LEFT => (new Vec2(-22f, 0f), colLeft),
+            _ => (new Vec2(22f, 0f), colRight),
+        };
+        if (probe == null || level == null || GameController.getCurrentLevel() != level) return;
+        var pp = probe.position;
+        if (engine.physics.overlapCircle(new Vec2(pp.x, pp.y), 1f) == null) return;
+        if (level.getTile(xT, yT) is not { borderTile: true }) return;
+
+        var me = getPosition();
+        var at = new Vec3(me.x + offset.x, me.y + offset.y, me.z - 0.5f);
+        var random = engine.random;
+        if (timer % 9 == 0 && random.range(0, 3) < 2)
+        {
+            int kind = random.range(1, 3);
+            Vec2 v = default;
+            if (dir is SIDE.TOP or SIDE.BOTTOM)
+            {
+                float vx = side == SIDE.LEFT ? random.range(-110f, -20f) : side == SIDE.RIGHT ? random.range(20f, 110f) : 0f;
+                float vy = dir == SIDE.TOP ? random.range(0f, 100f) : random.range(-100f, 0f);
+                v = side is SIDE.LEFT or SIDE.RIGHT ? new Vec2(vx, vy) : default;
+            }
+            else if (side is SIDE.TOP or SIDE.BOTTOM)
+            {
+                float vx = dir == SIDE.LEFT ? random.range(-100f, 0f) : random.range(0f, 100f);
+                float vy = side == SIDE.TOP
+                    ? (dir == SIDE.LEFT ? random.range(10f, 110f) : random.range(20f, 110f))
+                    : (dir == SIDE.LEFT ? random.range(-110f, -10f) : random.range(-110f, -20f));
+                v = new Vec2(vx, vy);
+            }
+            // Crumbs take the colour of the theme's cake; any other theme keeps the particle's own.
+            Rgba? colour = level.theme switch
+            {
+                1 => new Rgba(1f, 0.79f, 0.61f, 1f),
+                2 => new Rgba(0.74f, 0.24f, 0.28f, 1f),
+                3 => new Rgba(0.98f, 0.69f, 0.89f, 1f),
+                _ => null,
+            };
+            float threshold = level.theme switch { 1 => 0.88f, 2 => 0.895f, 3 => 0.82f, _ => 0f };
+            var globule = PathEffects.launch(static pool => pool.globuleParticles, kind, new Vec3(at.x, at.y, 9f), node.parent, v, colour, threshold);
+            globule?.setCollisionStart(6);
+        }
+        if (timer % 6 == 0)
+        {
+            var splat = PathEffects.launch(static pool => pool.splatParticles, 1, at, node.parent, new Vec2(0f, 0f), new Rgba(1f, 0.79f, 0.61f, 1f), 0.88f);
+            if (splat != null) splat.timer = 4;
+        }
     }
 
     void checkCellController()
@@ -411,7 +467,7 @@ public sealed class Slicer : Component
         var at = node.position;
         var col = engine.physics.overlapCircle(new Vec2(at.x, at.y), KILL_RADIUS, collisionMask);
         if (col == null || col.node.tag != "wafer") return;
-        // The wafer block breaks here once wafer blocks exist.
+        col.node.getComponent<Tiles.BreakableBlock>()?.destroyBlock();
     }
 
     /// <summary>The angle brought into -π..π.</summary>

@@ -96,8 +96,20 @@ public sealed class Sparkler : EntityOnPath
         baseTick();
         timer++;
         if (sr != null && sprites.Length > 0) sr.sprite = sprites[timer % sprites.Length];
-        // Sparks from the particle pool are thrown here once it exists.
+        if (engine.random.range(0, 18) == 0) throwSpark();
         colourFuse();
+    }
+
+    void throwSpark()
+    {
+        var random = engine.random;
+        int kind = random.range(0, 2);
+        float a = random.range(0f, 360f), d = random.range(10f, 18f);
+        float r = a * MathF.PI / 180f;
+        var p = node.position;
+        var at = new Vec3(p.x - d * MathF.Sin(r), p.y + d * MathF.Cos(r), p.z - 0.5f);
+        var spark = PathEffects.launch(static pool => pool.sparkleParticles, kind, at, node, new Vec2(0f, 0f));
+        if (spark != null) spark.node.rotation = a;
     }
 
     /// <summary>Pieces the spark has passed on its way look burnt: left of it on a horizontal fuse, below or above it whole on a vertical one.</summary>

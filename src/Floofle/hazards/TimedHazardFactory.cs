@@ -78,6 +78,16 @@ public static class TimedHazardFactory
         return hand;
     }
 
+    /// <summary>"poison_bottle", "poison_bottle2", "poison_bottle3": the last two start their drip later.</summary>
+    public static PoisonBottle? createPoisonBottle(Level level, GameController.Tile t)
+    {
+        var bottle = clone(TimedHazardTemplates.POISON_BOTTLE, level, t.xT * 20f, t.yT * 20f, 2f)?.getComponent<PoisonBottle>();
+        if (bottle == null) return null;
+        if (t.type == "poison_bottle2") bottle.setTiming(2);
+        else if (t.type == "poison_bottle3") bottle.setTiming(3);
+        return bottle;
+    }
+
     /// <summary>"jellyfish": the boss level's are heart jellies. Listed in the tile map, then turned into its cell.</summary>
     public static Jellyfish? createJellyfish(Level level, GameController.Tile t, int buildIndex)
     {

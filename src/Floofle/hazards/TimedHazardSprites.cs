@@ -64,6 +64,20 @@ public static class TimedHazardSprites
     /// <summary>A row of sugar spikes standing on the bottom of their cell, pointing up. 20 x 20, pivot top-left.</summary>
     public const string SPIKES = "spikes";
 
+    /// <summary>A green poison bottle hanging neck down from the ceiling cell, skull on its label.
+    /// 20 x 32, pivot at its top-left: its neck's mouth is 30 units down, 10 in.</summary>
+    public const string BOTTLE = "poison_bottle";
+    /// <summary>A drop swelling at the bottle's mouth: 0 nothing, growing to a full drop by 15 and
+    /// shrinking back as it lets go. 12 x 12, pivot at the top middle (6, 0).</summary>
+    public const string PUDDLE = "poison_puddle";
+    public const int PUDDLE_FRAMES = 30;
+    /// <summary>The falling drop wobbling (12 frames). 10 x 14, pivot at its middle.</summary>
+    public const string DROP = "poison_drop";
+    public const int DROP_FRAMES = 12;
+    /// <summary>The drop splashing on what it hit and soaking away (43 frames). 28 x 16, pivot at the bottom middle (14, 16).</summary>
+    public const string SPLASH = "poison_splash";
+    public const int SPLASH_FRAMES = 43;
+
     public static Sprite[] frames(string prefix, int count)
     {
         var a = new Sprite[count];
@@ -80,6 +94,7 @@ public static class TimedHazardSprites
                      (CANDLE_IGNITE, CANDLE_IGNITE_FRAMES), (CANDLE_IDLE, CANDLE_IDLE_FRAMES), (CANDLE_EXTINGUISH, CANDLE_EXTINGUISH_FRAMES),
                      (FLAME_BOX, FLAME_BOX_FRAMES), (FLAME_BODY, FLAME_FRAMES), (FLAME_TIP, FLAME_FRAMES),
                      (HAND_CLANG, HAND_CLANG_FRAMES), (BALL_IDLE, BALL_FRAMES), (BALL_IMPACT, BALL_FRAMES),
+                     (PUDDLE, PUDDLE_FRAMES), (DROP, DROP_FRAMES), (SPLASH, SPLASH_FRAMES),
                  })
             for (int i = 0; i < n; i++) yield return p + "_" + i.ToString(CultureInfo.InvariantCulture);
         yield return CANDLE_TOP;
@@ -88,5 +103,6 @@ public static class TimedHazardSprites
         yield return HAND_KNIFE;
         yield return HAND_FORK;
         yield return SPIKES;
+        yield return BOTTLE;
     }
 }

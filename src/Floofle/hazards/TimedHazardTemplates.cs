@@ -18,6 +18,7 @@ public static class TimedHazardTemplates
     public const string HAND = "hand";
     public const string BALL = "bouncing_ball";
     public const string CLANG = "clang";
+    public const string POISON_BOTTLE = "poison_bottle";
 
     // Within the "Default" layer: with the walls' decorations (mines are 3), then jets and flyers in front of pickups.
     public const int ORDER_BLOCK = 3;
@@ -93,6 +94,20 @@ public static class TimedHazardTemplates
             });
         });
         t.register(CLANG, n => n.addComponent(new SpriteView(HAND_CLANG + "_0", "Default", ORDER_FLYER + 1)));
+
+        t.register(POISON_BOTTLE, n =>
+        {
+            n.addComponent(new SpriteView(BOTTLE, "Default", ORDER_BLOCK));
+            var puddle = new SceneNode("puddle", n) { localPosition = new Vec3(10f, -30f, -0.2f) };
+            puddle.addComponent(new SpriteView(PUDDLE + "_0", "Default", ORDER_BLOCK + 1));
+            n.addComponent(new PoisonBottle
+            {
+                puddle = puddle,
+                puddleSprites = frames(PUDDLE, PUDDLE_FRAMES),
+                dropSprites = frames(DROP, DROP_FRAMES),
+                splashSprites = frames(SPLASH, SPLASH_FRAMES),
+            });
+        });
 
         t.register(BALL, n =>
         {

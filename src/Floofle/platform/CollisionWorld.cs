@@ -354,7 +354,7 @@ public sealed class CollisionWorld
     bool moversUnsorted;
 
     /// <summary>The colliders the world keeps up to date and the grid cells in use (for the bench and tests).</summary>
-    internal (int statics, int movers, int cells) sizes => (statics.Count, movers.Count, cells.Count + oversized.Count);
+    public (int statics, int movers, int cells) sizes => (statics.Count, movers.Count, cells.Count + oversized.Count);
 
     void insertMover(Collider c)
     {

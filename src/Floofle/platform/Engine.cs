@@ -67,7 +67,7 @@ public sealed class Engine
     internal long nextNodeSeq() => ++nodeSeq;
 
     /// <summary>How many components the tick walk, the frame walk and the sprite collection visit (for the bench and tests).</summary>
-    internal (int tick, int frame, int views) walked => (tickers.Count, framers.Count, views.Count);
+    public (int tick, int frame, int views) walked => (tickers.Count, framers.Count, views.Count);
     internal long nextTransformVersion() => ++transformVersion;
 
     // ---- the loop ----
@@ -79,7 +79,7 @@ public sealed class Engine
         http?.pump();
         host.pump(this);
 
-        time.accumulator += time.timeScale;
+        time.accumulator += time.timeScale * time.speed;
         while (time.accumulator >= 1f)
         {
             time.accumulator -= 1f;
@@ -421,7 +421,16 @@ public sealed class Engine
     /// Fills the list with the visible sprite views in drawing order: sorting layer, order within
     /// it, then depth (further back first), then creation order. Allocation-free once warm.
     /// </summary>
-    public void collectSprites(List<SpriteView> into)
+    public void collectSprites(List<SpriteView> into) => collect(into, default, cull: false);
+
+    /// <summary>
+    /// The same, leaving out the views whose picture lies wholly outside <paramref name="view"/>
+    /// (world units); views whose sprite has no known bounds are always kept. The order of the rest
+    /// is the same as without the view.
+    /// </summary>
+    public void collectSprites(List<SpriteView> into, Aabb view) => collect(into, view, cull: true);
+
+    void collect(List<SpriteView> into, Aabb view, bool cull)
     {
         into.Clear();
         if (viewsDirty) { views.RemoveAll(static v => unlist(v, ref v.listedView)); viewsDirty = false; }
@@ -435,13 +444,26 @@ public sealed class Engine
         {
             var v = views[i];
             if (!v.isVisible) continue;
+            if (cull && !reaches(v, view)) continue;
             sortViews[n] = v;
+            // The index in the whole list, so leaving views out never changes the order of the rest.
             sortKeys[n] = sortKey(v, i);
             n++;
         }
         Array.Sort<long, SpriteView>(sortKeys, sortViews, 0, n, null);
         for (int i = 0; i < n; i++) into.Add(sortViews[i]);
         Array.Clear(sortViews, 0, n);
+    }
+
+    static bool reaches(SpriteView v, in Aabb view)
+    {
+        var s = v.sprite!;
+        if (!s.hasBounds) return true;
+        v.node.getWorldMatrix(out float a, out float b, out float c, out float d, out float tx, out float ty);
+        // The box about the pivot, turned and scaled: its extent along each world axis.
+        float ex = MathF.Abs(a) * s.boundsHalfX + MathF.Abs(c) * s.boundsHalfY;
+        float ey = MathF.Abs(b) * s.boundsHalfX + MathF.Abs(d) * s.boundsHalfY;
+        return tx + ex >= view.minX && tx - ex <= view.maxX && ty + ey >= view.minY && ty - ey <= view.maxY;
     }
 
     static long sortKey(SpriteView v, int index)

@@ -7,6 +7,8 @@ public sealed class GameTime
 
     /// <summary>0 stops ticks while frames go on; 1 runs one tick a frame.</summary>
     public float timeScale = 1f;
+    /// <summary>Ticks a frame at full time scale (the window's game-speed assist); the tick itself never changes.</summary>
+    public float speed = 1f;
     public long tickCount { get; internal set; }
     public long frameCount { get; internal set; }
     /// <summary>Game seconds elapsed (ticks times the tick length).</summary>

@@ -8,5 +8,7 @@ public enum Keys
     Left,
     Right,
     Back,
+    /// <summary>Back to the current checkpoint at once (the desktop's R).</summary>
+    Restart,
     Count,
 }

@@ -6,6 +6,14 @@ public sealed class MemorySettingsStore : SettingsStore
     readonly Dictionary<string, SettingValue> values = new(StringComparer.Ordinal);
     public int saveCount { get; private set; }
 
+    public MemorySettingsStore() { }
+
+    /// <summary>A store starting with these values (read from a file that cannot be written).</summary>
+    public MemorySettingsStore(IEnumerable<KeyValuePair<string, SettingValue>> values)
+    {
+        foreach (var (k, v) in values) this.values[k] = v;
+    }
+
     public override int getInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var v) && v.kind == SettingValue.Kind.Int ? v.intValue : defaultValue;
 

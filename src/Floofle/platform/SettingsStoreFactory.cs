@@ -30,11 +30,16 @@ public static class SettingsStoreFactory
         }
         var file = Path.Combine(dir, FILE_NAME);
 
-        if (writeProblem(dir, file) is { } problem) return inMemory(dir, problem);
+        if (writeProblem(dir, file) is { } problem) return readOnly(dir, file, problem);
 
         try
         {
             return new SqliteSettingsStore(file);
+        }
+        // SQLITE_BUSY, SQLITE_LOCKED: the store holds its file for the whole run.
+        catch (SqliteException e) when (e.SqliteErrorCode is 5 or 6)
+        {
+            return inMemory(dir, $"{FILE_NAME} is in use by another running Floofle");
         }
         catch (Exception e) when (isBadFile(e))
         {
@@ -77,6 +82,28 @@ public static class SettingsStoreFactory
         !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
             ? Path.Combine(xdgDataHome, "floofle")
             : Path.Combine(home, ".local", "share", "floofle");
+
+    /// <summary>
+    /// A folder that takes no writes: what the file holds is read into memory, so the player sees
+    /// their progress, and play goes on there with nothing saved.
+    /// </summary>
+    static MemorySettingsStore readOnly(string dir, string file, string problem)
+    {
+        bool exists;
+        try { exists = File.Exists(file) && !Directory.Exists(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { exists = false; }
+        if (!exists) return inMemory(dir, problem);
+        try
+        {
+            var values = SqliteSettingsStore.readOnlySnapshot(file);
+            Log.warn($"cannot write to data folder {dir} ({problem}); read the progress saved in {FILE_NAME}, but {NOT_SAVED}");
+            return new MemorySettingsStore(values) { notSavedReason = problem };
+        }
+        catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            return inMemory(dir, $"{problem}; {FILE_NAME} could not be read either: {SqliteSettingsStore.shortReason(e)}");
+        }
+    }
 
     static MemorySettingsStore inMemory(string dir, string reason)
     {

@@ -16,6 +16,22 @@ public sealed class Sprite
 
     Sprite(string name, int id) { this.name = name; this.id = id; }
 
+    /// <summary>
+    /// Half the picture's width and height about its pivot, taken to the farther side, in world
+    /// units at scale 1; set by the host once it knows the picture, negative while unknown. The
+    /// sprite collection leaves out views whose picture cannot reach the view.
+    /// </summary>
+    public float boundsHalfX { get; private set; } = -1f;
+    public float boundsHalfY { get; private set; } = -1f;
+
+    public bool hasBounds => boundsHalfX >= 0f;
+
+    public void setBounds(float halfX, float halfY)
+    {
+        boundsHalfX = Math.Max(0f, halfX);
+        boundsHalfY = Math.Max(0f, halfY);
+    }
+
     public static Sprite get(string name)
     {
         lock (gate)

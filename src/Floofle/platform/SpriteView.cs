@@ -29,6 +29,9 @@ public sealed class SpriteView : Component
 
     public int sortingLayerIndex => _layer;
 
+    /// <summary>The host renderer's own per-view state (what it worked out when the view last moved).</summary>
+    public object? rendererState;
+
     /// <summary>True when the renderer should draw this view now.</summary>
     public bool isVisible => enabled && sprite != null && color.a > 0f && !removed && node.activeInHierarchy;
 }

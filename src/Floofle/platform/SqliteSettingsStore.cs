@@ -36,12 +36,18 @@ public sealed class SqliteSettingsStore : SettingsStore, IDisposable
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
-            DefaultTimeout = 5,
+            // The file is this connection's alone; waiting only ever delays telling a second instance.
+            DefaultTimeout = 1,
         }.ToString();
         connection = new SqliteConnection(cs);
         try
         {
             connection.Open();
+            // Before anything touches the file: with the lock held by this one connection SQLite keeps
+            // the log's index in the process's memory and never maps a shared-memory file (-shm),
+            // whose pages fault the whole process (SIGBUS) when the disk stops taking writes. The cost:
+            // no second process (another game, the sqlite3 shell) can open the file while this one runs.
+            exec("PRAGMA locking_mode=EXCLUSIVE");
             // Read-only checks first: a file found bad is moved aside exactly as it was.
             checkIntegrity();
             checkShape();
@@ -51,6 +57,10 @@ public sealed class SqliteSettingsStore : SettingsStore, IDisposable
             exec("PRAGMA synchronous=FULL");
             exec($"CREATE TABLE IF NOT EXISTS {TABLE} (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value)");
             load();
+            // Take the write lock now, so a second instance is told at its start, not at its first save.
+            exec("BEGIN IMMEDIATE; COMMIT");
+            // A shared-memory file left by an older build is never mapped now; with the lock held, it can go.
+            try { File.Delete(path + "-shm"); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
         catch
         {
@@ -88,6 +98,14 @@ public sealed class SqliteSettingsStore : SettingsStore, IDisposable
 
     void load()
     {
+        var (skipped, firstSkipped) = readAll(connection, values);
+        // Skipped rows stay in the file untouched; only this run ignores them.
+        if (skipped > 0)
+            Log.warn($"settings file {path}: ignored {skipped} unreadable entr{(skipped == 1 ? "y" : "ies")} (first: \"{firstSkipped}\")");
+    }
+
+    static (int skipped, string? firstSkipped) readAll(SqliteConnection connection, Dictionary<string, SettingValue> into)
+    {
         int skipped = 0;
         string? firstSkipped = null;
         using var cmd = connection.CreateCommand();
@@ -108,12 +126,61 @@ public sealed class SqliteSettingsStore : SettingsStore, IDisposable
                 ("string", "text") => SettingValue.ofString(r.GetString(2)),
                 _ => null,
             };
-            if (v is { } value) values[key] = value;
+            if (v is { } value) into[key] = value;
             else { skipped++; firstSkipped ??= key; }
         }
-        // Skipped rows stay in the file untouched; only this run ignores them.
-        if (skipped > 0)
-            Log.warn($"settings file {path}: ignored {skipped} unreadable entr{(skipped == 1 ? "y" : "ies")} (first: \"{firstSkipped}\")");
+        return (skipped, firstSkipped);
+    }
+
+    /// <summary>
+    /// Every value of a settings file that cannot be written (its folder is read-only), read without
+    /// writing anything beside it. Throws as the constructor does when SQLite cannot read it.
+    /// </summary>
+    public static Dictionary<string, SettingValue> readOnlySnapshot(string path)
+    {
+        var values = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
+        DirectoryInfo? scratch = null;
+        try
+        {
+            scratch = Directory.CreateTempSubdirectory("floofle-settings-");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nowhere to write at all: the file alone, as an unchanging one (saves still in a log
+            // left by a killed run are not seen).
+            read(new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly, values);
+            return values;
+        }
+        try
+        {
+            // SQLite must write beside a file to replay its log; a private copy of the two lets it,
+            // and leaves the read-only folder as it is.
+            var copy = Path.Combine(scratch.FullName, Path.GetFileName(path));
+            File.Copy(path, copy);
+            if (File.Exists(path + "-wal")) File.Copy(path + "-wal", copy + "-wal");
+            read(copy, SqliteOpenMode.ReadWrite, values);
+            return values;
+        }
+        finally
+        {
+            try { scratch.Delete(recursive: true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+
+        static void read(string source, SqliteOpenMode mode, Dictionary<string, SettingValue> into)
+        {
+            var cs = new SqliteConnectionStringBuilder { DataSource = source, Mode = mode, Pooling = false, DefaultTimeout = 1 }.ToString();
+            using var c = new SqliteConnection(cs);
+            c.Open();
+            using (var cmd = c.CreateCommand())
+            {
+                cmd.CommandText = "PRAGMA locking_mode=EXCLUSIVE";
+                cmd.ExecuteNonQuery();
+                cmd.CommandText = "PRAGMA quick_check";
+                var first = cmd.ExecuteScalar() as string ?? "no answer";
+                if (first != "ok") throw new InvalidDataException("integrity check failed: " + first);
+            }
+            readAll(c, into);
+        }
     }
 
     // ---- reads: memory only ----

@@ -57,6 +57,44 @@ public static class ProgressSprites
     public const string GLYPH_TOY_FOUND = "level_select_glyph_toy";
     public const float GLYPH_WIDTH = 14f, GLYPH_SLASH_WIDTH = 8f, GLYPH_HEIGHT = 16f, GLYPH_BASELINE = 13f;
 
+    // ---- challenge rooms ----
+
+    /// <summary>The room's unlock board: a cream panel with a night-blue frosting frame dotted with little stars
+    /// and a ribbon 50 units above its centre for the label "CHALLENGE". 210 x 130.</summary>
+    public const string CHALLENGE_PANEL = "challenge_panel";
+    /// <summary>A stopwatch with a padlock on its face, shown on the room's board. 46 x 46.</summary>
+    public const string CHALLENGE_STOPWATCH = "challenge_stopwatch";
+    /// <summary>The watch button greyed out (kept hidden). 84 x 34.</summary>
+    public const string WATCH_GREY = "watch_video_grey";
+    /// <summary>The plate the room's seconds sit on at the top of the screen: a small stopwatch-shaped badge. 44 x 30.</summary>
+    public const string TIMER_PLATE = "challenge_timer_plate";
+    /// <summary>The time-out picture: a cracked red stopwatch burst with room across its middle for the label "TIME OUT". 170 x 80.</summary>
+    public const string TIME_OUT = "challenge_time_out";
+    /// <summary>The hot-dog celebration, 16 frames: the pup lying in a bun with mustard, bouncing, wagging
+    /// and throwing its paws up, confetti round it. 110 x 80.</summary>
+    public const string HOTDOG_PREFIX = "hotdog_";
+    public const int HOTDOG_FRAMES = 16;
+    /// <summary>The little spaceship of the star field, 2 frames (its lights blink). 30 x 16.</summary>
+    public const string SPACESHIP_PREFIX = "spaceship_";
+
+    /// <summary>The dog-toy collection board: a wide cream panel with a sky-blue frame and a ribbon 70 units above
+    /// its centre for the label "DOG TOYS". 250 x 170.</summary>
+    public const string TOYS_PANEL = "dog_toys_panel";
+    /// <summary>A round cream plate each toy sits on. 34 x 34.</summary>
+    public const string TOY_SLOT = "dog_toys_slot";
+
+    public static string[] hotdogFrames() => Enumerable.Range(0, HOTDOG_FRAMES).Select(i => HOTDOG_PREFIX + i).ToArray();
+
+    // ---- ending ----
+
+    /// <summary>The gems result: a cream plate with a pink gem at its left end and a painted "%" sign at its right,
+    /// the number (a label) between them. 130 x 40.</summary>
+    public const string ENDING_GEMS_PANEL = "ending_gems_panel";
+    /// <summary>The toys result: a cream plate with a golden bone at its left end; the count and "OF 15" are labels. 130 x 40.</summary>
+    public const string ENDING_TOYS_PANEL = "ending_toys_panel";
+    /// <summary>A golden trophy cup with a paw print on it, on a small cake stand. 40 x 50, pivot at the middle of its bottom edge.</summary>
+    public const string ENDING_TROPHY = "ending_trophy";
+
     // ---- touch areas ----
 
     public static readonly Vec2 WIDE_BUTTON_SIZE = new(84, 34);

@@ -15,6 +15,7 @@ public static class ProgressTemplates
     {
         ui.checkpoint = buildCheckpoint(root);
         ui.levelSelect = buildLevelSelect(root);
+        ChallengeTemplates.build(root, ui);
         Services.AdListener.create();
     }
 

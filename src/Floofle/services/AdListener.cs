@@ -44,6 +44,7 @@ public sealed class AdListener : Component
                 SavedProgress.setChallengeVideoWatched(key);
                 SavedProgress.save();
             }
+            UIController.instance?.challengePopup?.videoAnswered(true);
             sound.stopMusic();
             sound.playMusic("music_challenge", 0.9f, 0f);
         }
@@ -61,6 +62,7 @@ public sealed class AdListener : Component
         var sound = SoundManager.getInstance();
         if (GameController.inChallenge)
         {
+            UIController.instance?.challengePopup?.videoAnswered(false);
             sound.stopMusic();
             sound.playMusic("music_challenge", 0.9f, 0f);
         }

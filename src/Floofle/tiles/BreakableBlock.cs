@@ -1,3 +1,4 @@
+using Floofle.Hazards;
 using Floofle.Platform;
 using Floofle.Progress;
 using Floofle.Ui;
@@ -48,7 +49,7 @@ public sealed class BreakableBlock : Tile
         setBoxEnabled(false);
         destroyTimer = 1;
         impactEffect?.setActive(true);
-        // The four crumbs come from the shared particle pool here once the pool exists.
+        throwDebris();
 
         var l = level ?? node.parent?.getComponent<Level>();
         if (!GameController.inChallenge && l != null)
@@ -87,10 +88,35 @@ public sealed class BreakableBlock : Tile
             }
         if (destroyTimer >= 120)
         {
-            // The crumbs go back to the pool here once the pool exists.
+            var pool = Particles.existingInstance;
+            if (particles != null && pool != null)
+                foreach (var p in particles) pool.removeParticle(p);
             particles = null;
             destroyTimer = 0;
         }
+    }
+
+    static readonly (float x, float y, float vx0, float vx1, float vy0, float vy1)[] crumbs =
+    {
+        (-8f, 8f, -60f, -40f, 50f, 90f), (8f, 8f, 40f, 60f, 50f, 90f), (8f, -8f, 40f, 60f, 20f, 50f), (-8f, -8f, -60f, -40f, 20f, 50f),
+    };
+
+    /// <summary>Four crumbs from the shared pool, one from each corner, flung out and up.</summary>
+    void throwDebris()
+    {
+        var pool = Particles.getSharedInstance();
+        var at = impactEffect?.position ?? node.position + new Vec3(10f, -10f, 0f);
+        var random = engine.random;
+        var taken = new List<SceneNode>(4);
+        foreach (var c in crumbs)
+        {
+            var p = pool.addParticle(pool.waferDebrisParticles, 0, new Vec3(at.x + c.x, at.y + c.y, at.z - 5f), null);
+            if (p == null) continue;
+            var body = p.getComponent<Body>();
+            if (body != null) body.velocity = new Vec2(random.range(c.vx0, c.vx1), random.range(c.vy0, c.vy1));
+            taken.Add(p);
+        }
+        particles = taken.ToArray();
     }
 
     /// <summary>A challenge room starting again brings its broken blocks back.</summary>

@@ -90,7 +90,7 @@ public sealed class CreamBorderTile : Component
             if (cr.isPoisoned)
             {
                 view.material = CreamTile.sharedTint;
-                view.material.setColor("_Color", cr.currentColor);
+                view.material.setColor("_Color", cr.currentColor.withAlpha(1f));
             }
             // A piece taken over from poisoned cream by plain cream loses the poison's tint.
             else if (border.creamTile is not { isPoisoned: true }) view.material = null;

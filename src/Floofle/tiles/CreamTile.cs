@@ -122,7 +122,9 @@ public sealed class CreamTile : Tile
     static void setTint(Material? m, Rgba color, float threshold)
     {
         if (m == null) return;
-        m.setColor("_Color", color);
+        // The warning's colours carry an alpha of 1/255 (the blend divides all four channels);
+        // the tint colours the cream and must not make it see-through.
+        m.setColor("_Color", color.withAlpha(1f));
         m.setFloat("_Threshold", threshold);
     }
 
@@ -269,7 +271,7 @@ public sealed class CreamTile : Tile
             if (g == null) continue;
             var body = g.getComponent<Body>();
             if (body != null) body.velocity = new Vec2(rnd.range(-120f, 120f), rnd.range(-120f, 220f));
-            g.getComponent<AnimatedParticle>()?.reset(isPoisoned ? currentColor : SPLASH_COLOR, 0.8f);
+            g.getComponent<AnimatedParticle>()?.reset(isPoisoned ? currentColor.withAlpha(1f) : SPLASH_COLOR, 0.8f);
             var v = g.getComponent<SpriteView>();
             if (v != null) v.sortingLayer = "pipes";
         }

@@ -67,7 +67,8 @@ public sealed class DogToyCollectible : Tile
     {
         var p = node.localPosition;
         node.localPosition = new Vec3(p.x + 10f, p.y - 10f, p.z);
-        // The room's challenge controller takes this toy as its dogToy here once rooms exist.
+        var challenge = node.parent?.getComponent<Progress.ChallengeController>();
+        if (challenge != null) challenge.dogToy = this;
     }
 
     /// <summary>Called by the factory with the room's toy index.</summary>
@@ -93,8 +94,8 @@ public sealed class DogToyCollectible : Tile
 
         collectTimer = 1;
         glow?.setActive(false);
-        // The current level's challenge controller hears challengeAccomplished() here once rooms exist;
-        // a ghost toy wins its room again too.
+        // A ghost toy wins its room again too.
+        GameController.getCurrentChallenge()?.challengeAccomplished();
 
         if (!getToyCollected(toyIndex))
         {

@@ -74,7 +74,7 @@ public sealed class Door : Tile
                 if (p.y >= open) return;
                 moveAll(0f, Math.Min(STEP, open - p.y));
                 if (openTimer == 1) GameController.screenShake(2.5f, 2.5f);
-                // Globules of the door's colour are thrown here once the particle pool exists.
+                throwGlobule();
             }
             else
             {
@@ -112,6 +112,20 @@ public sealed class Door : Tile
             if (closed) closeTimer = 0;
             else closeTimer++;
         }
+    }
+
+    /// <summary>Now and then a globule of the door's colour spurts from the wall it slides into.</summary>
+    void throwGlobule()
+    {
+        var random = engine.random;
+        if (random.range(0, 3) != 0 || level == null) return;
+        int kind = random.range(0, 2);
+        var o = level.position;
+        var at = new Vec3(o.x + xT * 20f + 10f, o.y - yT * 20f - 8f, o.z);
+        var v = new Vec2(random.range(-100f, 100f), random.range(0f, 100f));
+        var p = Hazards.PathEffects.launch(static pool => pool.globuleParticles, kind, at, node.parent, v, GLOBULE_COLOURS[(int)colour], 0.86f);
+        var view = p?.node.getComponent<SpriteView>();
+        if (view != null) view.sortingLayer = "pipes";
     }
 
     void moveAll(float dx, float dy)

@@ -18,4 +18,7 @@ public sealed class LevelPickups : Platform.Component
 
     /// <summary>The level's doghouse pad, or null (also for no level).</summary>
     public static DogHousePad? padOf(Level? level) => level?.node.getComponent<LevelPickups>()?.dogHousePad;
+
+    /// <summary>The bone symbol on the level's challenge pipe, or null.</summary>
+    public static BoneSymbolOnPipe? boneSymbolOf(Level? level) => level?.node.getComponent<LevelPickups>()?.boneSymbol;
 }

@@ -42,5 +42,40 @@ public static class TileFactory
         return o.getComponent<JellyTile>();
     }
 
+    /// <summary>"cloud": it joins its level's clouds.</summary>
+    public static CloudPlatform? createCloud(Level level, GameController.Tile t)
+    {
+        var cloud = clone(t.type, level, t.xT * 20f, t.yT * 20f, 10f)?.getComponent<CloudPlatform>();
+        if (cloud != null) level.clouds.Add(cloud);
+        return cloud;
+    }
+
+    /// <summary>"boost_tile".</summary>
+    public static BoostTile? createBoostTile(Level level, GameController.Tile t) =>
+        clone(TileTemplates.BOOST_TEMPLATE, level, t.xT * 20f, t.yT * 20f, 10f)?.getComponent<BoostTile>();
+
+    /// <summary>A "flip_tile..." code, hung at the top middle of its cell; a flipped entry opens the other way.</summary>
+    public static FlipTile? createFlipTile(Level level, GameController.Tile t)
+    {
+        var o = clone(t.type, level, t.xT * 20f + 10f, t.yT * 20f, 10f);
+        if (o == null) return null;
+        if (t.flipped)
+        {
+            var s = o.localScale;
+            o.localScale = new Vec3(-s.x, s.y, s.z);
+        }
+        return o.getComponent<FlipTile>();
+    }
+
+    /// <summary>A speed strip or speed cloud, far back, turned into its cell.</summary>
+    public static SpeedTile? createSpeedTile(Level level, GameController.Tile t)
+    {
+        var o = clone(t.type, level, t.xT * 20f, t.yT * 20f, 30f);
+        if (o == null) return null;
+        o.localRotation += t.rotation;
+        GameController.translate(o, t.rotation, false, 20f);
+        return o.getComponent<SpeedTile>();
+    }
+
     static SceneNode? clone(string name, Level level, float x, float y, float z) => PickupFactory.clone(name, level, x, y, z);
 }

@@ -38,6 +38,7 @@ public sealed class ClearData : Component
             clearSaveData();
             var sound = SoundManager.getInstance();
             sound.reloadOptions();
+            AssistOptions.load(engine.settings);
             sound.playMusic(TitleScreen.MUSIC, TitleScreen.MUSIC_VOLUME, 0f);
             settings?.updateButtons();
             sound.playSound("switch", 1f, false);

@@ -38,6 +38,7 @@ public static class InterfaceTemplates
 
         ui.cogButton = UiBuild.button(root, "cog", UiSprites.COG_UP, UiSprites.COG_DOWN, UiSprites.COG_SIZE, 0, 0, OVER_DOG, COG_ORDER);
         ui.pauseMenu = buildPauseMenu(root);
+        ui.pauseMenu.assist = buildAssist(root, ui.pauseMenu.node, OVER_DOG, PAUSE_ORDER + 4);
         Progress.ProgressTemplates.build(root, ui);
 
         var transition = SceneFlowTemplates.addTransition(engine, 0f);
@@ -59,6 +60,7 @@ public static class InterfaceTemplates
             restartButton = UiBuild.button(n, "restart", UiSprites.RESTART_UP, UiSprites.RESTART_DOWN, UiSprites.ROUND_BUTTON_SIZE, -48, -40, OVER_DOG, PAUSE_ORDER + 1),
             dogToysButton = UiBuild.button(n, "dog toys", UiSprites.DOG_TOYS_UP, UiSprites.DOG_TOYS_DOWN, UiSprites.ROUND_BUTTON_SIZE, 0, -40, OVER_DOG, PAUSE_ORDER + 1),
             exitButton = UiBuild.button(n, "exit", UiSprites.EXIT_UP, UiSprites.EXIT_DOWN, UiSprites.ROUND_BUTTON_SIZE, 48, -40, OVER_DOG, PAUSE_ORDER + 1),
+            assistButton = textButton(n, "assist", "ASSIST", 0, -68, 0.5f, OVER_DOG, PAUSE_ORDER + 2),
         });
     }
 
@@ -112,6 +114,7 @@ public static class InterfaceTemplates
             vorquilButton = UiBuild.button(panel, "more games", UiSprites.MORE_GAMES_UP, UiSprites.MORE_GAMES_DOWN, UiSprites.SMALL_BUTTON_SIZE, 0, -50, TOP, 2),
             clearDataButton = UiBuild.button(panel, "clear data", UiSprites.CLEAR_DATA_UP, UiSprites.CLEAR_DATA_DOWN, UiSprites.SMALL_BUTTON_SIZE, 60, -50, TOP, 2),
             closeButton = UiBuild.button(panel, "close", UiSprites.CLOSE_UP, UiSprites.CLOSE_DOWN, UiSprites.CLOSE_SIZE, 92, 72, TOP, 2),
+            assistButton = textButton(panel, "assist", "ASSIST", 0, -29, 0.5f, TOP, 3),
         });
 
         // Made after the options panel, so that a back key that closes it does not close the options too.
@@ -124,6 +127,45 @@ public static class InterfaceTemplates
             yesButton = UiBuild.button(confirm, "yes", UiSprites.YES_UP, UiSprites.YES_DOWN, UiSprites.YES_NO_SIZE, -45, -28, TOP, 2),
             noButton = UiBuild.button(confirm, "no", UiSprites.NO_UP, UiSprites.NO_DOWN, UiSprites.YES_NO_SIZE, 45, -28, TOP, 2),
         });
+        settings.assist = buildAssist(root, panel, TOP, 1);
         return settings;
+    }
+
+    /// <summary>A bitmap label that takes clicks: its glyphs are the picture, a box round them the touch area.</summary>
+    static SimpleButton textButton(SceneNode parent, string name, string text, float x, float y, float scale, string layer, int order)
+    {
+        var label = UiBuild.label(parent, name, text, x, y, scale, layer, order, colour: ASSIST_TEXT);
+        // Local units: the label's node carries its scale. Wide enough for the longest choice of a row.
+        label.node.addComponent(new BoxCollider { size = new Vec2(Math.Max(label.totalSize, 80f) + 20f, 26f), layer = CollisionLayers.Interface });
+        return label.node.addComponent(new SimpleButton());
+    }
+
+    static readonly Rgba ASSIST_TEXT = new(0.45f, 0.2f, 0.15f);
+
+    /// <summary>The assist page, over the panel it is opened from: a label and a stepping value a row.</summary>
+    public static AssistPage buildAssist(SceneNode root, SceneNode from, string layer, int order)
+    {
+        var page = UiBuild.node(root, "assist", 0, 0);
+        page.addComponent(new SpriteView(UiSprites.OPTIONS_PANEL, layer, order));
+        UiBuild.label(page, "title", "ASSIST", 0, RIBBON_Y - 4.8f, 0.8f, layer, order + 2);
+        var rows = new[] { "GAME SPEED", "SCREEN SHAKE", "FLASHES", "SWIPE LENGTH" };
+        var buttons = new SimpleButton[rows.Length];
+        var values = new TextComponent[rows.Length];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            float y = 34 - i * 24;
+            UiBuild.label(page, rows[i].ToLowerInvariant(), rows[i], -80, y, 0.5f, layer, order + 2, TextComponent.ALIGN.LEFT, ASSIST_TEXT);
+            buttons[i] = textButton(page, rows[i].ToLowerInvariant() + " value", "NORMAL", 55, y, AssistPage.VALUE_SCALE, layer, order + 2);
+            values[i] = buttons[i].node.getComponent<TextComponent>()!;
+        }
+        var assist = page.addComponent(new AssistPage
+        {
+            speedButton = buttons[0], shakeButton = buttons[1], flashesButton = buttons[2], swipeButton = buttons[3],
+            speedValue = values[0], shakeValue = values[1], flashesValue = values[2], swipeValue = values[3],
+            closeButton = UiBuild.button(page, "close", UiSprites.CLOSE_UP, UiSprites.CLOSE_DOWN, UiSprites.CLOSE_SIZE, 92, 72, layer, order + 1),
+            openedFrom = from,
+        });
+        page.setActive(false);
+        return assist;
     }
 }

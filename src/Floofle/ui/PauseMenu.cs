@@ -20,6 +20,8 @@ public sealed class PauseMenu : Component
     public SimpleButton? restartButton;
     public SimpleButton? exitButton;
     public SimpleButton? dogToysButton;
+    public SimpleButton? assistButton;
+    public AssistPage? assist;
     public int openTimer;
     public int closeTimer;
     public bool isOpen;
@@ -40,17 +42,25 @@ public sealed class PauseMenu : Component
     /// <summary>Opens the menu, or closes it (and the dog) when it is open.</summary>
     public void open()
     {
-        // The video stand-in keeps the menu down (the challenge popup, a challenge room's get-ready
-        // countdown and a challenge waiting for its popup too, once challenge rooms exist).
+        // The video stand-in, the challenge popup, a room's get-ready countdown on its first pipe and
+        // a room waiting for its popup keep the menu down.
         if (VideoOverlay.isShowing) return;
+        var ui0 = UIController.instance;
+        if (ui0 != null && ui0.isLive && ui0.challengePopup != null && ui0.challengePopup.isShown()) return;
+        if (GameController.inChallenge && GameController.getCurrentChallenge() is { } room)
+        {
+            if (room.waitForPopupTimer > 0) return;
+            var first = GameController.getCurrentLevel() is { pipes.Count: > 0 } r ? r.pipes[0] : null;
+            if (first != null && first.timerIsVisible()) return;
+        }
 
         var ui = UIController.instance;
         if (ui != null && ui.isLive)
         {
             if (ui.checkpoint != null && ui.checkpoint.isOpen()) ui.checkpoint.close();
             ui.levelSelect?.deactivate();
+            ui.dogToysPopup?.deactivate();
         }
-        // The dog-toy popup hides here once it exists.
         if (extraButtons != null && extraButtons.isOpen()) extraButtons.exit();
 
         if (isOpen)
@@ -83,6 +93,7 @@ public sealed class PauseMenu : Component
     public override void frame()
     {
         if (UiBuild.took(continueButton)) close(true);
+        if (UiBuild.took(assistButton) && isOpen && openTimer == 0) assist?.open();
         if (UiBuild.took(restartButton))
         {
             // The level select opens 19 frames later, once the dog has begun to slide away.
@@ -90,7 +101,12 @@ public sealed class PauseMenu : Component
             if (ui != null) ui.openLevelSelectTimer = 1;
             close(true);
         }
-        // Dog toys (their popup) is wired when that screen exists; until then the button only shows.
+        if (UiBuild.took(dogToysButton))
+        {
+            var ui = UIController.instance;
+            if (ui != null) ui.openDogToyPopupTimer = 1;
+            close(true);
+        }
         if (UiBuild.took(exitButton))
         {
             close(false);

@@ -128,10 +128,10 @@ public static class SceneFlowTemplates
     static void buildEnding(Engine engine)
     {
         startScene(engine, new Rgba(0.72f, 0.88f, 0.98f));
-        var ending = new SceneNode("Ending").addComponent(new EndingReturn());
+        var ending = new SceneNode("Ending").addComponent(new Progress.Ending());
         UiBuild.picture(null, "ending background", UiSprites.TITLE_BACKGROUND, 0, 0, "Background", 0);
-        UiBuild.picture(null, "ending logo", UiSprites.LOGO, 0, 30, "Foreground", 0);
-        // The ending's own pictures and sequence join this scene when they are built.
+        UiBuild.picture(null, "ending logo", UiSprites.LOGO, 0, 68, "Foreground", 0);
+        Progress.EndingTemplates.build(ending);
         var tapNode = UiBuild.node(null, "tap", 0, 0);
         tapNode.addComponent(new BoxCollider { size = new Vec2(2000, 2000), layer = CollisionLayers.Interface });
         ending.tap = tapNode.addComponent(new SimpleButton { hasSound = false });

@@ -21,6 +21,8 @@ public sealed class Settings : Component
     public SimpleButton? clearDataButton;
     public SimpleButton? closeButton;
     public ClearData? clearData;
+    public SimpleButton? assistButton;
+    public AssistPage? assist;
     public TitleScreen? titleScreen;
     public int openTimer;
 
@@ -52,6 +54,7 @@ public sealed class Settings : Component
 
     public void close()
     {
+        assist?.close();
         setTitleButtonsClickable(true);
         titleScreen?.darkenBackground?.setActive(false);
         node.setActive(false);
@@ -99,6 +102,7 @@ public sealed class Settings : Component
         if (UiBuild.took(vorquilButton)) MoreGames.open();
         if (UiBuild.took(restoreButton)) GameServices.RestoreInApp();
         if (UiBuild.took(clearDataButton)) { clearData?.open(); return; }
+        if (UiBuild.took(assistButton)) { assist?.open(); return; }
         if (engine.input.getKeyDown(Keys.Back)) close();
     }
 

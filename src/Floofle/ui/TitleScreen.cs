@@ -122,7 +122,8 @@ public sealed class TitleScreen : Component
 
         if (UiBuild.took(googlePlusButton) && signedIn) GameServices.ForceSignOut();
 
-        bool panelShown = (settings != null && settings.isOpen()) || (settings?.clearData != null && settings.clearData.node.activeSelf);
+        bool panelShown = (settings != null && settings.isOpen()) || (settings?.clearData != null && settings.clearData.node.activeSelf)
+            || settings?.assist is { isOpen: true };
         if (!panelShown && engine.input.getKeyDown(Keys.Back)) GameServices.ShowExitConfirm();
     }
 

@@ -32,8 +32,13 @@ public sealed class UIController : Component
     public SceneNode? darkBackground;
     public Progress.Checkpoint? checkpoint;
     public Progress.LevelSelect? levelSelect;
-    // The store, share, challenge and dog-toy popups and the challenge timer join this holder when
-    // they are built.
+    public TextComponent? challengeTimer;
+    public Progress.ChallengePopup? challengePopup;
+    public SceneNode? hotdog;
+    public SceneNode? timeOut;
+    public Sprite[] hotDogSprites = Array.Empty<Sprite>();
+    public Progress.DogToysPopup? dogToysPopup;
+    // The store and share popups join this holder when they are built.
 
     public int openLevelSelectTimer;
     public int openDogToyPopupTimer;
@@ -91,7 +96,7 @@ public sealed class UIController : Component
             if (openDogToyPopupTimer++ == POPUP_DELAY)
             {
                 openDogToyPopupTimer = 0;
-                // The dog-toy popup opens here once it exists.
+                dogToysPopup?.activate();
             }
         }
 

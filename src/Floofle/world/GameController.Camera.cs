@@ -115,7 +115,7 @@ public sealed partial class GameController
 
         if (screenShakeXValue > 0f || screenShakeYValue > 0f)
         {
-            float s = MathF.Sin(timer * 3.14f / 2.8f);
+            float s = MathF.Sin(timer * 3.14f / 2.8f) * Floofle.Ui.AssistOptions.shakeFactor;
             c = camera.position;
             camera.position = new Vec3(c.x + s * screenShakeXValue, c.y + s * screenShakeYValue, z);
             screenShakeXValue = Math.Max(screenShakeXValue - 0.15f, 0f);

@@ -34,6 +34,7 @@ public sealed partial class GameController
     public const int ROW_FLAME = 27;
     public const int ROW_SPIKES = 38;
     public const int ROW_HAND = 39;
+    public const int ROW_POISON_BOTTLE = 34;
     public const int ROW_CUPCAKE = 25;
     public const int ROW_DOOR = 35;
     public const int ROW_BUTTON = 36;
@@ -137,13 +138,13 @@ public sealed partial class GameController
         true,  // 25 cupcake*
         true,  // 26 crusher_cake*
         true,  // 27 flame_box/body/tip
-        false, // 28 cloud
+        true,  // 28 cloud
         true,  // 29 cream_tile(_poison)
         true,  // 30 cream_interior*
         true,  // 31 cream_face*
-        false, // 32 boost_tile
+        true,  // 32 boost_tile
         true,  // 33 jellyfish, jelly* (the jelly tiles; jellyfish see isCodeBuilt)
-        false, // 34 poison_bottle*
+        true,  // 34 poison_bottle*
         true,  // 35 door*
         true,  // 36 button*
         true,  // 37 key*
@@ -155,8 +156,8 @@ public sealed partial class GameController
         false, // 43 boss_cake*
         true,  // 44 doghouse
         true,  // 45 dog_basket
-        false, // 46 flip_tile*
-        false, // 47 speed_tile/cloud*
+        true,  // 46 flip_tile*
+        true,  // 47 speed_tile/cloud*
     };
 
     /// <summary>True when the factory creates something for codes of that row (see <see cref="rowBuilt"/>).</summary>
@@ -244,6 +245,18 @@ public sealed partial class GameController
                 if (t.type != "jellyfish") Tiles.TileFactory.createJelly(level, t);
                 else Hazards.TimedHazardFactory.createJellyfish(level, t, buildIndex);
                 break;
+            case 28:
+                Tiles.TileFactory.createCloud(level, t);
+                break;
+            case 32:
+                Tiles.TileFactory.createBoostTile(level, t);
+                break;
+            case 46:
+                Tiles.TileFactory.createFlipTile(level, t);
+                break;
+            case 47:
+                Tiles.TileFactory.createSpeedTile(level, t);
+                break;
             case ROW_MINE:
             {
                 var o = place(mine_pref!, levelNode, middle, 10f);
@@ -280,6 +293,9 @@ public sealed partial class GameController
                 break;
             case ROW_FLAME:
                 Hazards.TimedHazardFactory.createFlame(level, t);
+                break;
+            case ROW_POISON_BOTTLE:
+                Hazards.TimedHazardFactory.createPoisonBottle(level, t);
                 break;
             case ROW_SPIKES:
                 Hazards.TimedHazardFactory.createSpikes(level, t);

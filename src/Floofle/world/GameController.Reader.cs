@@ -31,7 +31,7 @@ public sealed partial class GameController
         level.isChallengeRoom = challenge;
         if (challenge)
         {
-            // The room's challenge clock is attached here, with the row's challenge time, once it exists.
+            node.addComponent(new Progress.ChallengeController()).setTotalTime(row.challengeTime);
             var owner = getLevel(buildIndex);
             if (owner != null) owner.challengeLevel = level;
             else Log.error($"challenge room \"{fileName}\" built before its level {buildIndex}");

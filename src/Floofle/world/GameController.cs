@@ -180,13 +180,17 @@ public sealed partial class GameController : Component
         var ui = UIController.instance;
         if (ui == null || !ui.gameScene) return;
         ui.customUpdate();
+        if (engine.input.getKeyDown(Keys.Restart)) instantRestart();
         if (ui.pauseMenu == null) return;
         // One toggle a frame: the cog and Escape in the same frame would open and close the menu.
+        // The assist page takes the back key for itself.
+        if (ui.pauseMenu.assist is { holdsBackKey: true }) return;
         if (UiBuild.took(ui.cogButton)) ui.pauseMenu.open();
         // The checkpoint popup and the level select take the back key for themselves.
         else if (engine.input.getKeyDown(Keys.Back) && !VideoOverlay.isShowing
                  && !(ui.checkpoint != null && ui.checkpoint.isOpen())
-                 && !(ui.levelSelect != null && ui.levelSelect.isShown()))
+                 && !(ui.levelSelect != null && ui.levelSelect.isShown())
+                 && !(ui.dogToysPopup != null && ui.dogToysPopup.isShown()))
             ui.pauseMenu.open();
     }
 
@@ -207,6 +211,37 @@ public sealed partial class GameController : Component
         if (dog == null || !dog.onDogHousePad) menu.open();
     }
 
+    bool restarting;
+
+    /// <summary>
+    /// Back to the current checkpoint the way a death goes (the run no longer counts as one life, the
+    /// world reloads), without the death's animation. Ignored under a popup, the pause menu, the video
+    /// stand-in, during a death or a restart already under way. True when the restart began.
+    /// </summary>
+    public bool instantRestart()
+    {
+        if (restarting || dog is { deadTimer: > 0 } || Floofle.Ui.VideoOverlay.isShowing) return false;
+        var ui = UIController.instance;
+        if (ui != null)
+        {
+            if (ui.pauseMenu != null && (ui.pauseMenu.isOpen || ui.pauseMenu.node.activeSelf || ui.pauseMenu.assist is { isOpen: true })) return false;
+            if (ui.openLevelSelectTimer > 0 || ui.openDogToyPopupTimer > 0) return false;
+            if (ui.checkpoint is { node.activeSelf: true } || ui.levelSelect is { node.activeSelf: true }
+                || ui.challengePopup is { node.activeSelf: true } || ui.dogToysPopup is { node.activeSelf: true }) return false;
+        }
+        var transition = TransitionController.instance;
+        if (transition != null && transition.transitionPhase == 1) return false;
+        restarting = true;
+        if (singleLifeCompleteIsOn == 1)
+        {
+            SavedProgress.singleLifeCompleteIsOn = 0;
+            SavedProgress.save();
+        }
+        if (transition != null) transition.fadeIn(TransitionController.GAME, true, true, 0.08f);
+        else engine.scenes.load(TransitionController.GAME);
+        return true;
+    }
+
     // ---- lookups ----
 
     public static Level? getLevel(int index)
@@ -220,6 +255,10 @@ public sealed partial class GameController : Component
         var level = getLevel(currentLevelIndex);
         return inChallenge ? level?.challengeLevel : level;
     }
+
+    /// <summary>The challenge room's clock while the dog is in a room; null in an ordinary level.</summary>
+    public static Progress.ChallengeController? getCurrentChallenge() =>
+        getCurrentLevel()?.node.getComponent<Progress.ChallengeController>();
 
     /// <summary>Rounds each coordinate to the nearest multiple of 20, halves to the even neighbour.</summary>
     public static Vec2 getGridSnapPosition(float xp, float yp) =>

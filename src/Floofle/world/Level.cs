@@ -185,7 +185,7 @@ public sealed class Level : Component
             if (entity != null) processPoints(p.str, entity);
         }
         foreach (var t in colourTiles) t.startLate();
-        // Clouds find their spikes here once clouds exist.
+        Tiles.CloudPlatform.findSpikes(index);
     }
 
     /// <summary>
@@ -212,7 +212,10 @@ public sealed class Level : Component
         foreach (var (x, y) in points) s.addPathPoint(new Vec2(x, y));
     }
 
-    /// <summary>Makes the challenge room ready for a new attempt: movers back to their start, keys back in place.</summary>
+    /// <summary>
+    /// Makes a challenge room ready for a new attempt as the dog comes in through its pipe: movers
+    /// back to their start, cupcakes, wafer blocks and keys back in place; then the room's clock starts.
+    /// </summary>
     public void resetChallenge()
     {
         foreach (var e in pathEntities) e.resetPosition();
@@ -221,7 +224,7 @@ public sealed class Level : Component
         foreach (var c in cupcakes) c.resetForChallenge();
         foreach (var b in breakableBlocks) b.resetForChallenge();
         foreach (var k in keys) k.resetForChallenge();
-        // The room's controller is told here once challenge rooms exist.
+        node.getComponent<Progress.ChallengeController>()?.enterChallenge();
     }
 
     public void setActive(bool active)
@@ -345,7 +348,8 @@ public sealed class Level : Component
             else if (T <= 149 && save > blinkTime && last)
             {
                 save = 0;
-                blinkTime = Math.Max(blinkTime - 2, 5);
+                // The blink quickens to one change every 5 ticks; soft flashes stop it at 15.
+                blinkTime = Math.Max(blinkTime - 2, Floofle.Ui.AssistOptions.softFlashes ? 15 : 5);
             }
             else if (T >= 210)
             {

@@ -142,6 +142,44 @@ public sealed class WindowSmokeTest
     }
 
     /// <summary>
+    /// The game scene drawn zoomed in, so many pictures straddle the edges of the view: leaving
+    /// out the off-screen sprites changes no pixel, and leaves most of them out.
+    /// </summary>
+    [SkippableFact]
+    public void a_zoomed_game_screenshot_is_the_same_with_and_without_culling()
+    {
+        var tmp = Directory.CreateTempSubdirectory("floofle-cull-");
+        try
+        {
+            var shots = new List<byte[]>();
+            var drawn = new List<int>();
+            foreach (var cull in new[] { true, false })
+            {
+                var png = Path.Combine(tmp.FullName, cull ? "cull.png" : "all.png");
+                var args = new List<string> { "--scene", "Game", "--screenshot", png, "--frames", "90", "--zoom", "2.5" };
+                if (!cull) args.Add("--no-cull");
+                var (exit, log) = Run(HostProcess(tmp, args.ToArray()));
+                output.WriteLine(log);
+                Assert.True(exit == 0, $"the host exited with {exit}");
+                var m = System.Text.RegularExpressions.Regex.Match(log, @"ran \d+ frames: (\d+) sprites");
+                Assert.True(m.Success, "no frame line in the log");
+                drawn.Add(int.Parse(m.Groups[1].Value));
+                using var bitmap = SKBitmap.Decode(png);
+                shots.Add(bitmap.Bytes);
+            }
+            Assert.True(drawn[0] * 4 < drawn[1], $"{drawn[0]} sprites drawn with culling, {drawn[1]} without");
+            Assert.Equal(shots[1].Length, shots[0].Length);
+            int differing = 0;
+            for (int i = 0; i < shots[0].Length; i++) if (shots[0][i] != shots[1][i]) differing++;
+            Assert.True(differing == 0, $"{differing} bytes of the picture differ");
+        }
+        finally
+        {
+            try { tmp.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>
     /// Plays the host's listening scene under OpenAL Soft's wave output: the game music alone, then
     /// the loudest bursts of effects the game plays over it, then every effect channel at full volume
     /// at once. The music alone is as loud as before the mix had headroom (measured this way then:
@@ -171,10 +209,11 @@ public sealed class WindowSmokeTest
             Assert.True(onset >= 0, "the whole output is silent");
             int At(double seconds) => onset + (int)(seconds / step);
             double alone = SoundCheckBurstsStart;
-            Assert.True(rms.Length > At(alone + 6 * 0.75 + 0.5), $"the capture ends {rms.Length * step:0.0} s in, music from {onset * step:0.0} s");
+            Assert.True(rms.Length > At(alone + 7 * 0.75 + 0.5), $"the capture ends {rms.Length * step:0.0} s in, music from {onset * step:0.0} s");
 
             double music = Math.Sqrt(rms[At(0.5)..At(alone - 0.2)].Average(r => r * r));
-            double gameBursts = peak[At(alone)..At(alone + 5 * 0.75)].Max();
+            // Five bursts of the game's own, then a pause of one burst before the last one.
+            double gameBursts = peak[At(alone)..At(alone + 5 * 0.75 + 0.4)].Max();
             output.WriteLine($"music alone RMS {music:0.000}; game bursts peak {gameBursts:0.000}; whole capture peak {peak.Max():0.000}");
             Assert.True(music >= 0.2, $"the music alone is quieter than before ({music:0.000} RMS)");
             Assert.True(gameBursts < 1.0, $"the game's bursts reach {gameBursts:0.000}");

@@ -1,4 +1,5 @@
 using Floofle.Dog;
+using Floofle.Platform;
 using Floofle.World;
 using static Floofle.Dog.DogController;
 
@@ -78,7 +79,7 @@ public sealed class DogPipeTests
     {
         // Level 2 has a room 340 units above it; the room's first opening (mouth up) is at its column 2.
         var room = DogWorld.withCells(10, (2, 11, 'U'));
-        var w = DogWorld.build(DogWorld.withCells(30, (8, 10, 'R')), 110, levelIndex: 2, room: room);
+        var w = DogWorld.build(DogWorld.withCells(30, (8, 10, 'R')), 110, levelIndex: 2, room: room, store: unlockedRoom());
         var dog = w.dog;
         var level = GameController.getLevel(2)!;
         var red = level.pipes[0];
@@ -94,6 +95,9 @@ public sealed class DogPipeTests
         Assert.Equal(DIRECTION.UP, w.head.direction);
         Assert.True(red.isFull && entrance.isFull);
         // Swipes in the room wait 21 ticks: one made 11 ticks in is kept and acts on the 21st.
+        Assert.Equal(-14, dog.swipeTimer);
+        // Game time waits for the room's get-ready countdown (frames) to end.
+        Assert.True(w.runUntil(() => w.engine.time.timeScale == 1f, 200));
         Assert.Equal(-14, dog.swipeTimer);
         w.frames(10);
         w.swipe(DIRECTION.DOWN);
@@ -158,7 +162,7 @@ public sealed class DogPipeTests
         var upper = Enumerable.Repeat(new string('.', 10), 17).ToArray();
         upper[5] = ".D.....U..";
         var w = DogWorld.build(DogWorld.withCells(30, (8, 10, 'R')), 110, levelIndex: 2, room: room,
-            roomExtra: DogWorld.layer("t", upper) + "<conn sx=\"1\" sy=\"5\" mx=\"7\" my=\"5\"/>");
+            roomExtra: DogWorld.layer("t", upper) + "<conn sx=\"1\" sy=\"5\" mx=\"7\" my=\"5\"/>", store: unlockedRoom());
         var dog = w.dog;
         var chamber = GameController.getLevel(2)!.challengeLevel!;
         Assert.Equal(3, chamber.pipes.Count);
@@ -167,6 +171,7 @@ public sealed class DogPipeTests
         w.swipe(DIRECTION.RIGHT);
         Assert.True(w.runUntil(() => dog.bodyParts.Count == 3, 60));
         Assert.True(GameController.inChallenge);
+        Assert.True(w.runUntil(() => w.engine.time.timeScale == 1f, 200));
         // On up through the room's plain pipe.
         Assert.True(w.runUntil(() => dog.bodyParts.Count == 4, 120));
         Assert.True(down.isFull && up.isFull);
@@ -180,5 +185,14 @@ public sealed class DogPipeTests
 
         Assert.True(w.runUntil(() => dog.bodyParts.Count == 2, 120));
         Assert.False(GameController.inChallenge);
+    }
+
+    /// <summary>A save in which level 2's room has been opened by its video, so entering it goes straight to the countdown.</summary>
+    static MemorySettingsStore unlockedRoom()
+    {
+        var store = new MemorySettingsStore();
+        store.setInt("has seen tutorial", 1);
+        store.setInt(GameController.levelParameters[2].challenge!, 1);
+        return store;
     }
 }

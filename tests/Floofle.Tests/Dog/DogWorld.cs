@@ -45,6 +45,12 @@ internal sealed class DogWorld
         ['E'] = "red_switch",
         ['r'] = "red_tile",
         ['b'] = "blue_tile",
+        ['Y'] = "cloud",
+        ['O'] = "boost_tile",
+        ['g'] = "speed_tile1",
+        ['H'] = "flip_tile",
+        ['I'] = "flip_tile_arrow",   // opens only rightwards
+        ['i'] = "flip_tile_arrow+",  // mirrored: opens only leftwards
     };
 
     public readonly Engine engine;

@@ -29,7 +29,7 @@ public sealed class HazardArtTests
         var shown = new HashSet<string>();
         foreach (var name in new[] { TimedHazardTemplates.CRUSHER_SINGLE, TimedHazardTemplates.CANDLE_TOP_TEMPLATE, TimedHazardTemplates.CANDLE_BODY_TEMPLATE,
                      TimedHazardTemplates.FLAME_BOX_TEMPLATE, TimedHazardTemplates.FLAME_BODY_TEMPLATE, TimedHazardTemplates.FLAME_TIP_TEMPLATE,
-                     TimedHazardTemplates.SPIKES_TEMPLATE, TimedHazardTemplates.HAND, TimedHazardTemplates.BALL, TimedHazardTemplates.CLANG,
+                     TimedHazardTemplates.SPIKES_TEMPLATE, TimedHazardTemplates.HAND, TimedHazardTemplates.BALL, TimedHazardTemplates.CLANG, TimedHazardTemplates.POISON_BOTTLE,
                      CherryBombTemplates.CHERRY_BOMB, JellyfishTemplates.JELLYFISH, JellyfishTemplates.HEART_JELLY })
         {
             var n = engine.templates.get(name)!.clone();

@@ -11,7 +11,7 @@ internal static class HazardWorld
         ('c', "candle_top"), ('w', "candle_body"),
         ('F', "flame_box"), ('f', "flame_body"), ('t', "flame_tip"),
         ('S', "spikes"), ('h', "hand"), ('k', "hand***"), ('o', "bouncing_ball_TR"), ('q', "bouncing_ball_BL"),
-        ('Q', "cupcake"), ('J', "jellyfish"),
+        ('Q', "cupcake"), ('J', "jellyfish"), ('P', "poison_bottle"), ('p', "poison_bottle3"),
     };
 
     static HazardWorld()

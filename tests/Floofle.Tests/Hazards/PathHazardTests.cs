@@ -116,4 +116,36 @@ public sealed class PathHazardTests
         GameController.getLevel(0)!.rollingPinTriggered = false;
         Assert.True(w.runUntil(() => w.dog.deadTimer > 0, 30));
     }
+
+    [Theory]
+    // Stick turn, the end the spark runs to first (column or grid row of its cell centre).
+    [InlineData("sparkler_stick", true, 14f)]
+    [InlineData("sparkler_stick**", true, 10f)]
+    [InlineData("sparkler_stick*", false, 8f)]
+    [InlineData("sparkler_stick***", false, 4f)]
+    public void a_spark_runs_its_fuse_first_the_way_its_stick_points_then_back_and_forth(string stick, bool horizontal, float firstEnd)
+    {
+        // A fuse of five cells through (12,6) horizontally, or through (12,6) from row 4 to row 8.
+        const int w = 30;
+        var cells = Enumerable.Range(0, 5).Select(i => horizontal ? (10 + i, 6) : (12, 4 + i)).ToList();
+        var layer = new System.Text.StringBuilder("<a>");
+        int cursor = 0;
+        foreach (var (x, g) in cells.OrderBy(c => c.Item2 * w + c.Item1))
+        {
+            int idx = g * w + x;
+            layer.Append(CultureInfo.InvariantCulture, $"-:{idx - cursor},{stick},");
+            cursor = idx + 1;
+        }
+        string fuse = layer.ToString().TrimEnd(',') + "</a>";
+        var world = DogWorld.build(DogWorld.floor(w), 110, extra: fuse + one(w, 12, 6, "sparkler_flame"));
+        var spark = only<Sparkler>(world);
+        Assert.Equal(5, spark.stickTiles.Count);
+        Assert.Equal(0, spark.currentPoint);
+        var p0 = spark.pathPoints[0];
+        Assert.Equal(firstEnd, horizontal ? p0.x : p0.y);
+
+        // It reaches that end, turns and runs to the other one.
+        Assert.True(world.runUntil(() => spark.currentPoint == 1, 200));
+        Assert.True(world.runUntil(() => spark.currentPoint == 0, 200));
+    }
 }

@@ -169,4 +169,37 @@ public sealed class TimedHazardTests
         w.swipe(DIRECTION.RIGHT);
         Assert.True(w.runUntil(() => w.dog.deadTimer > 0, 80));
     }
+
+    [Theory]
+    // bottle column -> the dog standing under column 10 dies
+    [InlineData(10, true)]
+    [InlineData(12, false)]
+    public void a_poison_drop_falls_faster_and_faster_kills_the_body_it_passes_and_splashes_on_the_floor(int column, bool dies)
+    {
+        // A ceiling at grid row 5; the bottle hangs from it ("poison_bottle3" drips at once).
+        var rows = HazardWorld.withCells(30, (column, 6, 'p'));
+        rows[5] = new string('G', 30);
+        var w = HazardWorld.build(rows, 210);
+        var bottle = only<PoisonBottle>();
+        Assert.True(w.runUntil(() => bottle.dropTimer > 0, 40));
+        var drop = bottle.drop!;
+        var ys = new List<float>();
+        bool died = false;
+        for (int i = 0; i < 80 && bottle.dropTimer > 0; i++)
+        {
+            ys.Add(drop.position.y);
+            w.frame();
+            died |= w.dog.deadTimer > 0;
+        }
+        Assert.Equal(dies, died);
+        var steps = ys.Zip(ys.Skip(1), (a, b) => MathF.Round(a - b, 3)).ToList();
+        Assert.Equal(new[] { 0.2f, 0.4f, 0.6f }, steps.Take(3));
+        Assert.True(steps.Max() <= 6f);
+        // Even through the dog it fell on to the floor and splashed there.
+        Assert.True(bottle.splashTimer > 0);
+        Assert.Equal(-240f, drop.position.y, 3);
+        Assert.Contains("drop", w.sounds);
+        Assert.True(w.runUntil(() => bottle.splashTimer == 0, 60));
+        Assert.False(drop.activeSelf);
+    }
 }

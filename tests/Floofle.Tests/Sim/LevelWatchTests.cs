@@ -78,14 +78,14 @@ public sealed class LevelWatchTests : IDisposable
         File.WriteAllText(Path.Combine(tmp.FullName, "v2_level1.xml"), packaged("v2_level1"));
         var output = new StringWriter();
         Assert.Equal(0, RunVerb.Run(new[] { "--levels-dir", tmp.FullName, "--watch", "--frames", "20", "--every", "20" }, output));
-        Assert.Contains("\"edit\":{\"reloads\":0,\"fault\":null}", printed());
-        Assert.Contains("\"scene\":\"Game\"", printed());
+        Assert.Contains("\"edit\":{\"reloads\":0,\"fault\":null}", output.ToString());
+        Assert.Contains("\"scene\":\"Game\"", output.ToString());
 
         Assert.Throws<ArgumentException>(() => RunVerb.Run(new[] { "--watch" }, new StringWriter()));
     }
 
     [Fact]
-    public void render_watch_draws_again_when_the_file_is_saved_and_skips_a_broken_save()
+    public async Task render_watch_draws_again_when_the_file_is_saved_and_skips_a_broken_save()
     {
         Log.toConsole = false;
         string file = Path.Combine(tmp.FullName, "v2_level1.xml");

@@ -9,7 +9,8 @@ public sealed class SolutionReplayTests
 {
     static string dir() => LevelReplay.findSolutionsDir() ?? throw new InvalidOperationException("no recorded solutions folder above the test's folder");
 
-    public static IEnumerable<object[]> recorded() => LevelReplay.recordedSolutions(dir()).Select(n => new object[] { n });
+    public static IEnumerable<object[]> recorded() => LevelReplay.recordedSolutions(dir())
+        .Where(n => !Floofle.World.WorldBuilder.findInCatalogue(n).challenge).Select(n => new object[] { n });
 
     [Fact]
     public void the_first_two_levels_have_recorded_solutions()

@@ -33,6 +33,15 @@ public sealed class WaferTests
         Assert.True(a.impactEffect.activeSelf);
         Assert.Equal(new[] { b }, list);
         Assert.Contains("wafer break", w.sounds);
+        // Four crumbs from the shared pool, flung out of the block's middle: two up-left and up-right...
+        var pool = Floofle.Hazards.Particles.getSharedInstance().waferDebrisParticles;
+        int poolSize = pool.Length;
+        Assert.Equal(4, a.particles!.Length);
+        Assert.All(a.particles, p => Assert.Contains(p, pool));
+        Assert.Equal(4, pool.Count(p => p.activeSelf));
+        var vx = a.particles.Select(p => p.getComponent<Body>()!.velocity.x).ToArray();
+        Assert.True(vx[0] < 0 && vx[1] > 0 && vx[2] > 0 && vx[3] < 0);
+        Assert.All(a.particles, p => Assert.True(p.getComponent<Body>()!.velocity.y > 0));
         Assert.True(w.gc.screenShakeXValue > 0f);
         a.destroyBlock();
         Assert.Single(w.sounds, s => s == "wafer break");
@@ -45,6 +54,10 @@ public sealed class WaferTests
         Assert.False(a.impactEffect.activeSelf);
         Assert.True(w.runUntil(() => a.destroyTimer == 0, 200));
         Assert.False(view.enabled);
+        // ...handed back when the break is over; the pool has neither grown nor shrunk.
+        Assert.Null(a.particles);
+        Assert.DoesNotContain(pool, p => p.activeSelf);
+        Assert.Equal(poolSize, Floofle.Hazards.Particles.getSharedInstance().waferDebrisParticles.Length);
     }
 
     [Fact]

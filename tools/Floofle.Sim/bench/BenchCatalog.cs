@@ -7,5 +7,6 @@ public static class BenchCatalog
         PlatformBench.cases()
             .Concat(CollisionBench.cases())
             .Concat(LevelBench.cases())
-            .Concat(DogBench.cases());
+            .Concat(DogBench.cases())
+            .Concat(ScalingBench.cases());
 }

@@ -38,7 +38,7 @@ public static class BenchRunner
             return 2;
         }
 
-        output.WriteLine($"{"group",-10} {"case",-52} {"median",14} {"min",14} {"max",14}  unit   ({runs} runs of {seconds:0.0#} s)");
+        output.WriteLine($"{"group",-10} {"case",-52} {"median",14} {"min",14} {"max",14}  {"B/op",8}  unit   ({runs} runs of {seconds:0.0#} s)");
         foreach (var c in cases)
         {
             var op = c.setup();
@@ -48,17 +48,24 @@ public static class BenchRunner
             while (warm.Elapsed.TotalSeconds < Math.Min(0.2, seconds)) op();
 
             var rates = new double[runs];
+            long allocated = 0, totalCalls = 0;
             for (int r = 0; r < runs; r++)
             {
                 long calls = 0;
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 var sw = Stopwatch.StartNew();
                 while (sw.Elapsed.TotalSeconds < seconds) { op(); calls++; }
                 sw.Stop();
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                totalCalls += calls;
                 rates[r] = calls * (double)ops / sw.Elapsed.TotalSeconds;
             }
             Array.Sort(rates);
-            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-10} {1,-52} {2,14:N0} {3,14:N0} {4,14:N0}  {5}",
-                c.group, c.name, rates[runs / 2], rates[0], rates[^1], c.unit));
+            // Bytes allocated on this thread per unit of work, over all the timed runs.
+            double perOp = allocated / (double)Math.Max(1, totalCalls * (long)ops);
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-10} {1,-52} {2,14:N0} {3,14:N0} {4,14:N0}  {5,8:0.#}  {6}",
+                c.group, c.name, rates[runs / 2], rates[0], rates[^1], perOp, c.unit));
+            if (c.note != null) output.WriteLine($"{"",-10}   {c.note()}");
         }
         return 0;
     }

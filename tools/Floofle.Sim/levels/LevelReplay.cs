@@ -21,7 +21,9 @@ public static class LevelReplay
             plays the recorded solution of level NAME (DIR/NAME.txt, by default the repository's
             src/Floofle.Content/levels/solutions) from the level's start; --slack is how many frames
             to keep going after the last input (default 600); --trace prints the dog every N frames.
-            Exits 0 when the dog reached the next level alive with every gem, 1 when not.
+            Exits 0 when the dog reached the next level alive with every gem, 1 when not. A
+            challenge room's solution starts with the dog on the floor in front of its level's red
+            opening and must win the toy with 15-50% of the room's seconds left.
         """;
 
     /// <summary>Where the solutions live, relative to the repository's root.</summary>
@@ -82,6 +84,16 @@ public static class LevelReplay
 
         string? levelsDir = o.get("--levels-dir");
         if (levelsDir != null && !Directory.Exists(levelsDir)) return fail($"--levels-dir {levelsDir}: no such folder");
+
+        // A challenge room is played from its level's red opening to its toy.
+        if (WorldBuilder.findInCatalogue(name).challenge)
+        {
+            RoomReplay.Result room;
+            try { room = RoomReplay.replay(name, script, seed, slack, levelsDir, trace > 0 ? Console.Out : null, trace); }
+            catch (ArgumentException ex) { return fail(ex.Message); }
+            Console.WriteLine(RoomReplay.report(room));
+            return room.clean ? 0 : 1;
+        }
 
         Result r;
         try { r = replay(name, script, seed, slack, levelsDir, trace > 0 ? Console.Out : null, trace); }

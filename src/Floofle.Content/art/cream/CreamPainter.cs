@@ -15,8 +15,10 @@ public static class CreamPainter
     const int S = 40; // a half cell, 10 units
     const float Edge = 36f; // where a piece's outline runs, seen at rotation 0 (cream to the right)
 
-    static readonly SKColor Body = new(0xff, 0xf6, 0xe0);
-    static readonly SKColor BodyShade = new(0xfa, 0xea, 0xc8);
+    static readonly SKColor Body = new(0xff, 0xf4, 0xd8);
+    static readonly SKColor BodyShade = new(0xfb, 0xe8, 0xc2);
+    // Whipped ridges: a shade darker than the body, still above the poison tint's cut-off.
+    static readonly SKColor Ridge = new(0xf6, 0xe2, 0xbc);
     static readonly SKColor Poison = new(0x6a, 0x3c, 0x78);
 
     public static void Register(ArtRegistry registry)
@@ -65,11 +67,14 @@ public static class CreamPainter
         c.DrawRect(0, 0, S, S, fill);
         // Soft swirls kept clear of the edges, so a field of tiles shows no seams.
         var rnd = new ArtRandom("cream" + place);
-        using var swirl = SkiaStyle.Stroke(SKColors.White, 2.2f);
-        float cx = rnd.Range(14, 26), cy = rnd.Range(14, 26), r = rnd.Range(6, 9);
-        c.DrawArc(new SKRect(cx - r, cy - r, cx + r, cy + r), rnd.Range(150, 240), 110, false, swirl);
+        float cx = rnd.Range(14, 26), cy = rnd.Range(14, 26), r = rnd.Range(7, 10);
+        float start = rnd.Range(150, 240);
+        using var ridge = SkiaStyle.Stroke(Ridge, 3f);
+        c.DrawArc(new SKRect(cx - r, cy - r + 1.5f, cx + r, cy + r + 1.5f), start, 120, false, ridge);
+        using var swirl = SkiaStyle.Stroke(SKColors.White, 2.4f);
+        c.DrawArc(new SKRect(cx - r, cy - r, cx + r, cy + r), start, 120, false, swirl);
         using var dot = SkiaStyle.Fill(SKColors.White);
-        c.DrawCircle(rnd.Range(8, 32), rnd.Range(8, 32), 1.6f, dot);
+        c.DrawCircle(rnd.Range(8, 32), rnd.Range(8, 32), 1.8f, dot);
     }
 
     static void Tile(SKCanvas c, int place, bool poisoned)
@@ -309,7 +314,7 @@ public static class CreamPainter
                     for (int i = 0; i < bumps; i++)
                     {
                         float y0 = 42 - i * seg, y1 = y0 - seg;
-                        float out_ = 3.2f + 0.5f * w * (i % 2 == 0 ? 1 : -1);
+                        float out_ = 7f + 0.8f * w * (i % 2 == 0 ? 1 : -1);
                         b.CubicTo(Edge - out_, y0 - seg * 0.2f, Edge - out_, y1 + seg * 0.2f, Edge, y1);
                     }
                 }
@@ -323,6 +328,13 @@ public static class CreamPainter
         c.ClipRect(new SKRect(0, 0, S, S));
         using var fill = SkiaStyle.LinearGradient(new SKPoint(Edge - 4, 0), new SKPoint(40, 0), new[] { BodyShade, Body });
         c.DrawPath(path, fill);
+        // A soft highlight just inside the outline, the gloss of whipped cream.
+        using var gloss = SkiaStyle.Stroke(SKColors.White, 2.2f);
+        c.Save();
+        c.ClipPath(path);
+        c.Translate(2.6f, 0f);
+        c.DrawPath(path, gloss);
+        c.Restore();
         using var o = SkiaStyle.Stroke(SkiaStyle.Outline, SkiaStyle.OutlineWidth);
         c.DrawPath(path, o);
         c.Restore();

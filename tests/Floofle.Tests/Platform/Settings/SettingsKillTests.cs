@@ -113,4 +113,69 @@ public sealed class SettingsKillTests
             return (first, last, printed);
         }
     }
+
+    // The disk stops taking writes under a running store (a file system turned read-only after an
+    // error): the store reports it once and goes on in memory, and saves again once writes return.
+    // It used to die of SIGBUS, on the mapped shared-memory file, with nothing printed.
+    [SkippableFact]
+    public void files_turning_unwritable_under_a_running_store_cost_one_line_and_no_crash()
+    {
+        var dll = simDll();
+        using var dir = new TempDir();
+        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { dll, "settings-stress", "--data-dir", dir.path }) psi.ArgumentList.Add(a);
+        int last = 0;
+        var errors = new List<string>();
+        using var p = new Process { StartInfo = psi };
+        p.OutputDataReceived += (_, e) => { if (e.Data != null && int.TryParse(e.Data, out int v)) Volatile.Write(ref last, v); };
+        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.Add(e.Data); };
+        p.Start();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        string stderr() { lock (errors) return string.Join("\n", errors); }
+        bool waitFor(Func<bool> condition)
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(30);
+            while (!condition() && !p.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(20);
+            return condition();
+        }
+        try
+        {
+            Assert.True(waitFor(() => Volatile.Read(ref last) > 200), $"settings-stress saved {last} times; stderr: {stderr()}");
+            var file = Path.Combine(dir.path, "settings.db");
+            Assert.False(File.Exists(file + "-shm"), "a shared-memory file exists beside the running store");
+            var files = new[] { file, file + "-wal" }.Where(File.Exists).ToArray();
+
+            int before;
+            using (var locked = Unwritable.make(files))
+            {
+                Skip.If(locked == null, "the store's files cannot be made unwritable here (root without chattr)");
+                Assert.True(waitFor(() => stderr().Contains("save failed")), $"no save failure reported; stderr: {stderr()}");
+                before = Volatile.Read(ref last);
+                Assert.True(waitFor(() => Volatile.Read(ref last) > before + 100), $"the game stopped after the failure; stderr: {stderr()}");
+                Assert.False(p.HasExited, $"settings-stress exited with {(p.HasExited ? p.ExitCode : 0)}");
+                lock (errors) Assert.Single(errors, l => l.Contains("save failed"));
+            }
+            Assert.True(waitFor(() => stderr().Contains("saving works again")), $"saving did not resume; stderr: {stderr()}");
+            int resumed = Volatile.Read(ref last);
+            Assert.True(waitFor(() => Volatile.Read(ref last) > resumed + 10));
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+
+            using var store = new SqliteSettingsStore(file);
+            int counter = store.getInt("counter", -1);
+            Assert.True(counter > before, $"the file holds counter {counter}, from before the disk failed at {before}");
+            Assert.Equal(SettingsStress.blobFor(counter), store.getString("blob"));
+        }
+        finally
+        {
+            if (!p.HasExited) p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+        }
+    }
 }

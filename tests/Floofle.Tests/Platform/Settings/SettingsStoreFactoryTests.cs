@@ -138,4 +138,82 @@ public sealed class SettingsStoreFactoryTests
     [InlineData("relative/data", "/home/pup", "/home/pup/.local/share/floofle")]
     public void the_data_folder_follows_xdg(string? xdg, string home, string expected) =>
         Assert.Equal(expected, SettingsStoreFactory.dataDirFrom(xdg, home));
+
+    // A folder that can be read but not written: the saved progress is read into memory and shown;
+    // the values of a log not yet folded back (the last run was killed) are among them.
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void a_read_only_folder_shows_the_saved_progress_and_saves_nothing(bool killedLastTime)
+    {
+        using var tmp = new TempDir();
+        var dataDir = tmp.file("floofle");
+        Directory.CreateDirectory(dataDir);
+        var file = Path.Combine(dataDir, SettingsStoreFactory.FILE_NAME);
+        var running = new SqliteSettingsStore(file);
+        running.setInt("total gems", 37);
+        running.setString("L0X3Y5", "seen");
+        running.save();
+        if (killedLastTime)
+        {
+            // What a kill leaves: the file and its log as they are on disk while the store runs.
+            var copy = tmp.file("copy");
+            Directory.CreateDirectory(copy);
+            foreach (var f in Directory.GetFiles(dataDir)) File.Copy(f, Path.Combine(copy, Path.GetFileName(f)));
+            Assert.True(File.Exists(Path.Combine(copy, "settings.db-wal")));
+            dataDir = copy;
+        }
+        running.Dispose();
+
+        using (var locked = Unwritable.make(dataDir))
+        {
+            Skip.If(locked == null, "the folder cannot be made unwritable here (root without chattr)");
+            using var log = new LogCapture();
+            var store = SettingsStoreFactory.open(dataDir);
+            var memory = Assert.IsType<MemorySettingsStore>(store);
+            Assert.Equal((37, "seen"), (memory.getInt("total gems"), memory.getString("L0X3Y5")));
+            Assert.NotNull(memory.notSavedReason);
+            Assert.Contains("progress will not be saved", Assert.Single(log.lines));
+            memory.setInt("total gems", 38);
+            memory.save();
+            Assert.Equal(38, memory.getInt("total gems"));
+            Assert.Equal(new[] { "settings.db" }.Concat(killedLastTime ? new[] { "settings.db-wal" } : Array.Empty<string>()),
+                Directory.GetFiles(dataDir).Select(Path.GetFileName).Order());
+        }
+        using var after = new SqliteSettingsStore(Path.Combine(dataDir, SettingsStoreFactory.FILE_NAME));
+        Assert.Equal(37, after.getInt("total gems"));
+    }
+
+    // The store keeps its file to itself: no shared-memory file is ever mapped (one left by an older
+    // build is removed), and a second instance learns at once that it runs unsaved.
+    [Fact]
+    public void the_store_maps_no_shared_memory_and_a_second_instance_is_told_at_once()
+    {
+        using var tmp = new TempDir();
+        var file = tmp.file(SettingsStoreFactory.FILE_NAME);
+        using (var older = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=false"))
+        {
+            older.Open();
+            using var cmd = older.CreateCommand();
+            cmd.CommandText = "PRAGMA journal_mode=WAL; CREATE TABLE settings (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value); INSERT INTO settings VALUES ('total gems', 'int', 7);";
+            cmd.ExecuteNonQuery();
+            foreach (var f in Directory.GetFiles(tmp.path)) File.Copy(f, f + ".kept");
+        }
+        foreach (var f in Directory.GetFiles(tmp.path, "*.kept")) File.Move(f, f[..^".kept".Length], overwrite: true);
+        Assert.True(File.Exists(file + "-shm"));
+
+        using var first = Assert.IsType<SqliteSettingsStore>(SettingsStoreFactory.open(tmp.path));
+        Assert.Equal(7, first.getInt("total gems"));
+        first.setInt("total gems", 8);
+        first.save();
+        Assert.False(File.Exists(file + "-shm"));
+
+        using var log = new LogCapture();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var second = Assert.IsType<MemorySettingsStore>(SettingsStoreFactory.open(tmp.path));
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(3), $"the second instance waited {watch.Elapsed.TotalSeconds:0.0} s");
+        Assert.Contains("in use by another running Floofle", second.notSavedReason);
+        Assert.Contains("progress will not be saved", Assert.Single(log.lines));
+        Assert.False(second.hasKey("total gems"));
+    }
 }

@@ -184,4 +184,59 @@ public sealed class InGameInterfaceTests
         g.click(gmenu.exitButton!);
         g.framesUntil(() => g.scene == "TitleScreen");
     }
+
+    // R restarts at the checkpoint the way a death ends (the world reloads, the run loses its one
+    // life), without the death's animation; not under the pause menu, nor during a death.
+    [Fact]
+    public void instant_restart_reloads_at_the_checkpoint_and_waits_while_the_menu_is_open()
+    {
+        var gc = GameController.instance!;
+        int loads = f.engine.scenes.loadCount;
+
+        menu.open();
+        f.frames(40);
+        f.pressKey(Keys.Restart);
+        f.frames(60);
+        Assert.Equal(loads, f.engine.scenes.loadCount);
+        menu.close(true);
+        f.frames(25);
+
+        gc.singleLifeCompleteIsOn = 1;
+        f.pressKey(Keys.Restart);
+        Assert.Equal(0, f.settings.getInt(SavedProgress.SINGLE_LIFE_COMPLETE, 1));
+        f.pressKey(Keys.Restart);                    // a second press while the first is under way does nothing more
+        f.framesUntil(() => f.engine.scenes.loadCount > loads, 200);
+        Assert.Equal(loads + 1, f.engine.scenes.loadCount);
+        Assert.Equal("Game", f.scene);
+        var again = GameController.instance!;
+        Assert.NotSame(gc, again);
+        Assert.Equal(0, again.dog!.deadTimer);
+
+        f.frames(30);
+        again.dog!.die(again.dog.getHeadPosition().xy, false);
+        Assert.False(again.instantRestart());
+    }
+
+    [Fact]
+    public void the_pause_menu_opens_the_assist_page_and_the_back_key_returns_to_the_menu()
+    {
+        menu.open();
+        f.frames(40);
+        var assist = menu.assist!;
+        f.click(menu.assistButton!);
+        Assert.True(assist.isOpen);
+        Assert.False(menu.node.activeSelf);
+        f.click(assist.shakeButton!);
+        Assert.Equal(AssistOptions.Shake.REDUCED, AssistOptions.shake);
+        Assert.Equal(0f, f.engine.time.timeScale);
+
+        f.pressKey(Keys.Back);
+        Assert.False(assist.isOpen);
+        f.frames(5);
+        Assert.True(menu.isOpen && menu.node.activeSelf);
+        f.pressKey(Keys.Back);
+        f.frames(25);
+        Assert.False(menu.node.activeSelf);
+        Assert.Equal(1f, f.engine.time.timeScale);
+    }
 }

@@ -113,4 +113,43 @@ public sealed class OptionsTests
         Assert.True(title.cog!.clickable);
         Assert.Equal(1f, f.engine.time.timeScale);
     }
+
+    // The assist page through clicks: each value steps on and is stored; back returns to the options;
+    // a new run reads the choices; clearing all data brings the defaults back.
+    [Fact]
+    public void the_assist_page_steps_each_option_by_clicks_and_a_new_run_keeps_them()
+    {
+        openTitle();
+        openOptions();
+        var assist = options.assist!;
+        f.click(options.assistButton!);
+        Assert.True(assist.isOpen);
+        Assert.False(options.node.activeSelf);
+        Assert.Equal(("100", "FULL", "FULL", "NORMAL"), (assist.speedValue!.stringValue, assist.shakeValue!.stringValue, assist.flashesValue!.stringValue, assist.swipeValue!.stringValue));
+
+        f.click(assist.speedButton!);
+        f.click(assist.speedButton!);
+        f.click(assist.shakeButton!);
+        f.click(assist.flashesButton!);
+        f.click(assist.swipeButton!);
+        Assert.Equal(("70", "REDUCED", "SOFT", "LONG"), (assist.speedValue.stringValue, assist.shakeValue.stringValue, assist.flashesValue.stringValue, assist.swipeValue.stringValue));
+        Assert.Equal(70, f.settings.getInt(AssistOptions.SPEED_KEY));
+
+        f.pressKey(Keys.Back);
+        Assert.False(assist.isOpen);
+        Assert.True(options.isOpen());
+        Assert.Equal(0f, f.engine.time.timeScale);
+
+        var next = new FlowFixture(f.settings);
+        Assert.Equal((70, AssistOptions.Shake.REDUCED, true, AssistOptions.SwipeLength.LONG),
+            (AssistOptions.gameSpeed, AssistOptions.shake, AssistOptions.softFlashes, AssistOptions.swipeLength));
+        f = next;
+        openTitle();
+        openOptions();
+        f.click(options.clearDataButton!);
+        f.click(confirm.yesButton!);
+        Assert.Equal(100, AssistOptions.gameSpeed);
+        f.click(options.assistButton!);
+        Assert.Equal("100", options.assist!.speedValue!.stringValue);
+    }
 }

@@ -40,6 +40,90 @@ public static class TimedHazardPainter
         r.AddRange(SpriteDef.Frames(BALL_IDLE, BALL_FRAMES, 72, 72, 36, 36, (c, f) => PaintBall(c, f, 0f), Group));
         r.AddRange(SpriteDef.Frames(BALL_IMPACT, BALL_FRAMES, 72, 72, 36, 36, (c, f) => PaintBall(c, f, MathF.Sin((f + 1) * MathF.PI / (BALL_FRAMES + 1))), Group));
         r.Add(new SpriteDef(SPIKES, 80, 80, 0, 0, PaintSpikes, Group));
+        r.Add(new SpriteDef(BOTTLE, 80, 128, 0, 0, PaintBottle, Group));
+        r.AddRange(SpriteDef.Frames(PUDDLE, PUDDLE_FRAMES, 48, 48, 24, 0, PaintPuddle, Group, 2f));
+        r.AddRange(SpriteDef.Frames(DROP, DROP_FRAMES, 40, 56, 20, 28, PaintDrop, Group, 2f));
+        r.AddRange(SpriteDef.Frames(SPLASH, SPLASH_FRAMES, 112, 64, 56, 64, PaintSplash, Group, 2f));
+    }
+
+    // ---- poison bottles ----
+
+    static readonly SKColor Poison = new(0x6c, 0xd8, 0x2a);
+    static readonly SKColor PoisonDark = new(0x2a, 0x7a, 0x18);
+
+    static void PaintBottle(SKCanvas c)
+    {
+        // Hung neck down: the base against the ceiling at the top, the mouth 30 units down (120 px).
+        using var glass = new SKPathBuilder();
+        glass.MoveTo(10, 0);
+        glass.LineTo(70, 0);
+        glass.QuadTo(74, 48, 62, 64);
+        glass.LineTo(48, 84);
+        glass.LineTo(48, 116);
+        glass.LineTo(32, 116);
+        glass.LineTo(32, 84);
+        glass.LineTo(18, 64);
+        glass.QuadTo(6, 48, 10, 0);
+        glass.Close();
+        using var g = glass.Detach();
+        using (var fill = SkiaStyle.VerticalGradient(0, SkiaStyle.Shade(Poison, 0.1f), 116, PoisonDark))
+            SkiaStyle.FillAndOutline(c, g, fill, 4.5f);
+        using var cork = SkiaStyle.RoundRect(new SKRect(28, 108, 52, 124), 4);
+        // The mouth is open: a dark ring rather than a cork.
+        using (var ring = SkiaStyle.Fill(new SKColor(0x20, 0x30, 0x10))) c.DrawPath(cork, ring);
+        // A paper label with a skull.
+        using var label = SkiaStyle.RoundRect(new SKRect(18, 14, 62, 46), 5);
+        SkiaStyle.FillAndOutline(c, label, new SKColor(0xf4, 0xee, 0xd8), 3);
+        using var bone = SkiaStyle.Fill(new SKColor(0x30, 0x24, 0x20));
+        c.DrawCircle(40, 27, 8, bone);
+        c.DrawRect(35, 31, 10, 7, bone);
+        using var eye = SkiaStyle.Fill(new SKColor(0xf4, 0xee, 0xd8));
+        c.DrawCircle(37, 26, 2.5f, eye);
+        c.DrawCircle(43, 26, 2.5f, eye);
+        SkiaStyle.Shine(c, new SKRect(14, 50, 22, 66), 150);
+    }
+
+    static void DrawDrop(SKCanvas c, float cx, float cy, float r, float stretch)
+    {
+        using var b = new SKPathBuilder();
+        b.MoveTo(cx, cy - r * (1.4f + stretch));
+        b.CubicTo(cx + r * 0.6f, cy - r * 0.6f, cx + r, cy - r * 0.2f, cx + r, cy + r * 0.2f);
+        b.CubicTo(cx + r, cy + r * 1.1f, cx - r, cy + r * 1.1f, cx - r, cy + r * 0.2f);
+        b.CubicTo(cx - r, cy - r * 0.2f, cx - r * 0.6f, cy - r * 0.6f, cx, cy - r * (1.4f + stretch));
+        b.Close();
+        using var p = b.Detach();
+        using (var fill = SkiaStyle.RadialGradient(cx - r * 0.3f, cy, r * 1.6f, SkiaStyle.Shade(Poison, -0.3f), PoisonDark))
+            SkiaStyle.FillAndOutline(c, p, fill, 3);
+        SkiaStyle.Shine(c, new SKRect(cx - r * 0.55f, cy - r * 0.3f, cx - r * 0.15f, cy + r * 0.2f), 190);
+    }
+
+    static void PaintPuddle(SKCanvas c, int f)
+    {
+        // Swells to a hanging drop by 15, then shrinks back as the drop lets go.
+        float k = f <= 15 ? f / 15f : 1f - (f - 15) / 14f;
+        if (k <= 0.02f) { using var wet = SkiaStyle.Fill(PoisonDark); c.DrawOval(new SKRect(14, 0, 34, 6), wet); return; }
+        DrawDrop(c, 24, 6 + 18 * k, 4 + 12 * k, 0.2f);
+    }
+
+    static void PaintDrop(SKCanvas c, int f) => DrawDrop(c, 20, 32, 13 + MathF.Sin(f * MathF.Tau / DROP_FRAMES), 0.5f + 0.2f * MathF.Sin(f * MathF.Tau / DROP_FRAMES + 1));
+
+    static void PaintSplash(SKCanvas c, int f)
+    {
+        // A crown of acid that spreads, then a puddle that soaks away with a wisp of fume.
+        float t = f / (SPLASH_FRAMES - 1f);
+        float spread = MathF.Min(1f, t * 4f);
+        float soak = MathF.Max(0f, (t - 0.3f) / 0.7f);
+        using var pool = SkiaStyle.Fill(PoisonDark);
+        float w = 20 + 30 * spread - 24 * soak;
+        c.DrawOval(new SKRect(56 - w, 56 - 6 * (1 - soak), 56 + w, 64), pool);
+        using var bright = SkiaStyle.Fill(Poison);
+        c.DrawOval(new SKRect(56 - w * 0.7f, 58, 56 + w * 0.7f, 63), bright);
+        if (t < 0.4f)
+        {
+            float h = 40 * MathF.Sin(t / 0.4f * MathF.PI);
+            for (int i = -2; i <= 2; i++)
+                c.DrawCircle(56 + i * 14 * (0.5f + spread), 58 - h * (1 - MathF.Abs(i) * 0.25f), 5 - MathF.Abs(i), bright);
+        }
     }
 
     // ---- crusher cakes ----

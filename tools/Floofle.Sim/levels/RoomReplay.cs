@@ -1,0 +1,87 @@
+using System.Globalization;
+using Floofle.Dog;
+using Floofle.Platform;
+using Floofle.Progress;
+using Floofle.Sim.Run;
+using Floofle.World;
+
+namespace Floofle.Sim.Levels;
+
+/// <summary>
+/// Plays a challenge room's recorded solution: a fresh game at the room's level with the room
+/// already opened by its video, the dog standing on the floor three cells in front of the level's
+/// red opening. The script takes it in and to the toy; the replay ends when the toy is won, the
+/// dog dies, or the slack after the last input runs out.
+/// </summary>
+public static class RoomReplay
+{
+    /// <summary>The share of the room's seconds a recorded solution must leave when it wins the toy.</summary>
+    public const float MIN_LEFT = 0.15f, MAX_LEFT = 0.5f;
+
+    public sealed record Result(string room, int index, bool won, bool died, float secondsLeft, int challengeTime, long frames, string finalState)
+    {
+        public float shareLeft => challengeTime > 0 ? secondsLeft / challengeTime : 0f;
+        public bool clean => won && !died && shareLeft >= MIN_LEFT && shareLeft <= MAX_LEFT;
+    }
+
+    public static Result replay(string name, InputScript script, int seed = 1, int slack = 600, string? levelsDir = null,
+        TextWriter? trace = null, int traceEvery = 0)
+    {
+        var (index, challenge) = WorldBuilder.findInCatalogue(name);
+        if (index < 0 || !challenge) throw new ArgumentException($"\"{name}\" is not a challenge room of the catalogue");
+        bool console = Log.toConsole;
+        Statics.resetAll();
+        Log.toConsole = false;
+        try
+        {
+            var settings = new MemorySettingsStore();
+            settings.setInt("last cp", index);
+            settings.setInt("has seen tutorial", 1);
+            settings.setInt(name, 1);
+            var engine = SimHost.createEngine(settings, seed, levelsDir, new ManualClock(new DateTime(2024, 1, 1, 12, 0, 0)), new SilentAudioDevice());
+            engine.scenes.loadNow("Game");
+            var gc = GameController.instance ?? throw new InvalidOperationException("the game scene made no game controller");
+            var level = GameController.getLevel(index) ?? throw new InvalidOperationException($"level {index} was not built");
+            var roomLevel = level.challengeLevel ?? throw new ArgumentException($"the room \"{name}\" was not built (is its file there?)");
+            var clock = roomLevel.node.getComponent<ChallengeController>()!;
+            var red = level.pipes.FirstOrDefault(p => p.isRed) ?? throw new ArgumentException($"level {index} has no red opening into \"{name}\"");
+            if (red.direction is not (DIRECTION.LEFT or DIRECTION.RIGHT))
+                throw new ArgumentException($"the red opening of level {index} must face left or right for a room replay");
+            // Standing on the floor under the opening's lower cell, three cells in front of its mouth.
+            float side = red.direction == DIRECTION.LEFT ? -1f : 1f;
+            var at = new Vec3(level.position.x + red.xTile * 20f + 10f + side * 60f, -(red.yTile + 1) * 20f - 13f, 10f);
+            if (gc.dog == null) gc.createDog(at);
+            else
+            {
+                gc.dog.node.position = at;
+            }
+
+            bool died = false, won = false;
+            long end = script.lastTick + slack, f = 0;
+            for (; f <= end; f++)
+            {
+                script.apply(engine, f);
+                engine.runFrame();
+                var dog = gc.dog;
+                if (trace != null && traceEvery > 0 && f % traceEvery == 0 && dog != null && dog.bodyParts.Count > 0)
+                {
+                    var h = dog.getHeadPosition();
+                    var o = (GameController.inChallenge ? roomLevel : level).position;
+                    trace.WriteLine(FormattableString.Invariant($"frame {f}: clock {clock.timeLeft:0.00}, head cell ({(h.x - o.x) / 20f:0.0}, {-(h.y - o.y) / 20f:0.0}) {(GameController.inChallenge ? "room" : "level")}, {dog.state}, {dog.bodyParts.Count} segments"));
+                }
+                if (dog != null && dog.deadTimer > 0) { died = true; break; }
+                if (clock.accomplishedTimer > 0) { won = true; break; }
+            }
+            var d = gc.dog;
+            var head = d != null && d.bodyParts.Count > 0 ? d.getHeadPosition() : Vec3.zero;
+            string state = FormattableString.Invariant($"frame {f}: {(GameController.inChallenge ? "in the room" : "outside the room")}, head ({head.x:0.#}, {head.y:0.#}), {d?.state}");
+            return new Result(name, index, won, died, clock.timeLeft, GameController.levelParameters[index].challengeTime, Math.Min(f + 1, end + 1), state);
+        }
+        finally { Log.toConsole = console; }
+    }
+
+    public static string report(Result r) => string.Format(CultureInfo.InvariantCulture,
+        "{0} {1} (room of level {2}, from its red pipe): {3}, {4}, {5:0.0} of {6} seconds left ({7:0}%, the room asks {8:0}-{9:0}%), {10} frames{11}  at the end: {12}",
+        r.clean ? "ok  " : "FAIL", r.room, r.index, r.won ? "won the toy" : "did not win the toy", r.died ? "died" : "alive",
+        r.secondsLeft, r.challengeTime, r.shareLeft * 100f, MIN_LEFT * 100f, MAX_LEFT * 100f, r.frames, Environment.NewLine, r.finalState);
+}
