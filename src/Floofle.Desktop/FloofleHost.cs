@@ -241,6 +241,7 @@ internal sealed class FloofleHost : Game
         {
             if (options.ScreenshotFile != null) SaveScreenshot(options.ScreenshotFile);
             var m = GraphicsDevice.Metrics;
+            Log.info($"game time: {engine.time.tickCount} ticks in {framesDrawn} frames at {Floofle.Ui.AssistOptions.gameSpeed}% speed");
             Log.info($"ran {framesDrawn} frames: {renderer.LastViewCount} sprites in {m.DrawCount} draw calls " +
                      $"({textures.PageCount} atlas pages, {textures.VariantPageCount} variant pages); " +
                      $"median frame work {MedianFrameMs():0.00} ms; " +

@@ -101,6 +101,45 @@ public sealed class WindowSmokeTest
     }
 
     /// <summary>
+    /// The game-speed assist in the window: with 55% stored, the same frames run 55 ticks in 100;
+    /// the default runs one a frame.
+    /// </summary>
+    [SkippableFact]
+    public void a_stored_game_speed_slows_the_window_world_and_the_default_does_not()
+    {
+        var tmp = Directory.CreateTempSubdirectory("floofle-speed-");
+        try
+        {
+            var ticks = new Dictionary<int, (long ticks, long frames)>();
+            foreach (int speed in new[] { 100, 55 })
+            {
+                var data = Path.Combine(tmp.FullName, "data");
+                Directory.CreateDirectory(data);
+                using (var store = new Floofle.Platform.SqliteSettingsStore(Path.Combine(data, "settings.db")))
+                {
+                    store.setInt(Floofle.Ui.AssistOptions.SPEED_KEY, speed);
+                    store.save();
+                }
+                var (exit, log) = Run(HostProcess(tmp, "--scene", "Game", "--screenshot", Path.Combine(tmp.FullName, "s.png"), "--frames", "200"));
+                output.WriteLine(log);
+                Assert.True(exit == 0, $"the host exited with {exit}");
+                var m = System.Text.RegularExpressions.Regex.Match(log, @"game time: (\d+) ticks in (\d+) frames at (\d+)% speed");
+                Assert.True(m.Success, "no game time line in the log");
+                Assert.Equal(speed, int.Parse(m.Groups[3].Value));
+                ticks[speed] = (long.Parse(m.Groups[1].Value), long.Parse(m.Groups[2].Value));
+            }
+            var (normalTicks, normalFrames) = ticks[100];
+            var (slowTicks, slowFrames) = ticks[55];
+            Assert.InRange(normalTicks, normalFrames - 2, normalFrames + 2);
+            Assert.InRange(slowTicks, slowFrames * 0.55 - 3, slowFrames * 0.55 + 3);
+        }
+        finally
+        {
+            try { tmp.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>
     /// Runs the intro into the title screen in real time with OpenAL Soft writing its output to a
     /// WAV file, and listens: silence while the studio card appears, the intro's sounds about 1.8 s
     /// in (tick 106), and the title music at the end.
@@ -278,6 +317,62 @@ public sealed class WindowSmokeTest
             pos = body + size + (size & 1);
         }
         throw new InvalidDataException("no data chunk in the WAV output");
+    }
+
+    /// <summary>
+    /// The level select in the real window, driven by xdotool clicks: the cog, the pause menu's
+    /// restart, the right arrow, go; play then starts again at the second checkpoint.
+    /// </summary>
+    [SkippableFact]
+    public void the_level_select_answers_clicks_in_the_window()
+    {
+        string? xvfbRun = OnPath("xvfb-run"), xdotool = OnPath("xdotool");
+        Skip.If(xvfbRun == null || xdotool == null, "needs xvfb-run and xdotool on PATH");
+        var tmp = Directory.CreateTempSubdirectory("floofle-select-");
+        try
+        {
+            var data = Path.Combine(tmp.FullName, "data");
+            Directory.CreateDirectory(data);
+            using (var store = new Floofle.Platform.SqliteSettingsStore(Path.Combine(data, "settings.db")))
+            {
+                store.setInt("cp0", 2);
+                store.setInt("cp1", 2);
+                store.setInt("has seen tutorial", 1);
+                store.save();
+            }
+            // Points in the 1136 x 640 window: the cog, restart, the level select's right arrow and go.
+            string click(int x, int y) => $"xdotool mousemove --window $w {x} {y}; sleep 0.1; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1";
+            var script = string.Join("\n", new[]
+            {
+                $"XDG_CACHE_HOME='{Path.Combine(tmp.FullName, "cache")}' dotnet '{DesktopDll()}' --scene Game --frames 6000 --data-dir '{data}' > '{Path.Combine(tmp.FullName, "host.log")}' 2>&1 &",
+                "host=$!",
+                "w=$(xdotool search --sync --name Floofle | head -1)",
+                // Painting the art comes before the first frame; then the scene's transition slides away.
+                $"for i in $(seq 600); do grep -q 'first frame drawn' '{Path.Combine(tmp.FullName, "host.log")}' && break; sleep 0.1; done",
+                "sleep 4", click(1088, 48),
+                "sleep 2", click(423, 441),
+                "sleep 3", click(858, 302),
+                "sleep 1", click(568, 495),
+                // The choice is saved as go is pressed; the reload has a moment, then the window closes.
+                "sleep 3", "kill $host", "wait $host || true",
+            });
+            var sh = Path.Combine(tmp.FullName, "drive.sh");
+            File.WriteAllText(sh, script);
+            var psi = new ProcessStartInfo(xvfbRun!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "bash", sh }) psi.ArgumentList.Add(a);
+            var (exit, log) = Run(psi);
+            output.WriteLine(log);
+            Assert.True(exit == 0, $"the driving script exited with {exit}");
+            var after = Floofle.Platform.SqliteSettingsStore.readOnlySnapshot(Path.Combine(data, "settings.db"));
+            var hostLog = File.ReadAllText(Path.Combine(tmp.FullName, "host.log"));
+            output.WriteLine(hostLog);
+            Assert.True(after.TryGetValue("last cp", out var last), "no checkpoint was chosen\n" + hostLog);
+            Assert.Equal(Floofle.Platform.SettingValue.ofInt(1), last);
+        }
+        finally
+        {
+            try { tmp.Delete(recursive: true); } catch (IOException) { }
+        }
     }
 
     /// <summary>
