@@ -14,13 +14,20 @@ public static class DogBench
 
     public static IEnumerable<BenchCase> cases()
     {
-        yield return new BenchCase("dog", "ticks of the three-level window, dog swiped about", "ticks/s", 120, () =>
+        // Start in level 1, so levels 0, 1 and 2 are built and running.
+        yield return swiped("dog", "ticks of the three-level window, dog swiped about", 1);
+        // Level 38's five slicers, riding and spraying cake, make the busiest window of hazards.
+        yield return swiped("dog-hazards", "ticks of the window round level 38 (five slicers), dog swiped about", 38);
+        yield return swiped("dog-hazards-still", "ticks of the window round level 38, dog standing on its pad", 38, swipes: false);
+    }
+
+    static BenchCase swiped(string name, string what, int level, bool swipes = true) =>
+        new(name, what, "ticks/s", 120, () =>
         {
             Statics.resetAll();
             Log.toConsole = false;
             var settings = new MemorySettingsStore();
-            // Start in level 1, so levels 0, 1 and 2 are built and running.
-            settings.setInt("last cp", 1);
+            settings.setInt("last cp", level);
             settings.setInt("has seen tutorial", 1);
             var e = SimHost.createEngine(settings, 1);
             e.scenes.loadNow("Game");
@@ -31,7 +38,7 @@ public static class DogBench
             {
                 var input = e.input;
                 input.beginFrame();
-                bool press = frame % SWIPE_EVERY == 0;
+                bool press = swipes && frame % SWIPE_EVERY == 0;
                 var key = loop[next % loop.Length];
                 if (press) { input.setKey(key, true); next++; }
                 e.runFrame();
@@ -43,7 +50,6 @@ public static class DogBench
             for (int i = 0; i < 240; i++) step();
             return () => { for (int i = 0; i < 120; i++) step(); };
         });
-    }
 
     /// <summary>The levels place the dog on their doghouse pad; a window without one gets a dog on the current level's floor.</summary>
     static void placeDogIfNone()

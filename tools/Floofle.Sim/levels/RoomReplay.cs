@@ -47,9 +47,16 @@ public static class RoomReplay
             var red = level.pipes.FirstOrDefault(p => p.isRed) ?? throw new ArgumentException($"level {index} has no red opening into \"{name}\"");
             if (red.direction is not (DIRECTION.LEFT or DIRECTION.RIGHT))
                 throw new ArgumentException($"the red opening of level {index} must face left or right for a room replay");
-            // Standing on the floor under the opening's lower cell, three cells in front of its mouth.
-            float side = red.direction == DIRECTION.LEFT ? -1f : 1f;
-            var at = new Vec3(level.position.x + red.xTile * 20f + 10f + side * 60f, -(red.yTile + 1) * 20f - 13f, 10f);
+            // Standing on the floor under the opening's lower cell, up to three cells in front of its mouth.
+            int side = red.direction == DIRECTION.LEFT ? -1 : 1;
+            int col = -1;
+            for (int k = 3; k >= 1 && col < 0; k--)
+            {
+                int c = red.xTile + side * k;
+                if (level.getTile(c, red.yTile + 1) == null && level.getTile(c, red.yTile + 2) != null) col = c;
+            }
+            if (col < 0) throw new ArgumentException($"there is no floor to stand on in front of level {index}'s red opening");
+            var at = new Vec3(level.position.x + col * 20f + 10f, -(red.yTile + 1) * 20f - 13f, 10f);
             if (gc.dog == null) gc.createDog(at);
             else
             {
@@ -67,7 +74,7 @@ public static class RoomReplay
                 {
                     var h = dog.getHeadPosition();
                     var o = (GameController.inChallenge ? roomLevel : level).position;
-                    trace.WriteLine(FormattableString.Invariant($"frame {f}: clock {clock.timeLeft:0.00}, head cell ({(h.x - o.x) / 20f:0.0}, {-(h.y - o.y) / 20f:0.0}) {(GameController.inChallenge ? "room" : "level")}, {dog.state}, {dog.bodyParts.Count} segments"));
+                    trace.WriteLine(FormattableString.Invariant($"frame {f}: clock {clock.timeLeft:0.00}, head cell ({(h.x - o.x) / 20f:0.0}, {-(h.y - o.y) / 20f:0.0}) {(GameController.inChallenge ? "room" : "level")}, {dog.state}, {dog.bodyParts.Count} segments, movers {string.Join(" ", roomLevel.pathEntities.Select(e => FormattableString.Invariant($"({(e.node.position.x - roomLevel.position.x) / 20f:0.0}, {-(e.node.position.y - roomLevel.position.y) / 20f:0.0})")))}"));
                 }
                 if (dog != null && dog.deadTimer > 0) { died = true; break; }
                 if (clock.accomplishedTimer > 0) { won = true; break; }
