@@ -70,7 +70,6 @@ public sealed class LevelSolver
         public int gems;
         public int swipes;
         public bool played;
-        public string kind = "";
     }
 
     readonly string name;
@@ -79,16 +78,13 @@ public sealed class LevelSolver
     /// <summary>Per place (body, level, phase): the gem sets it was reached with. A set inside one already seen adds nothing.</summary>
     readonly Dictionary<string, List<ulong[]>> seen = new(StringComparer.Ordinal);
     int statesKept;
-    static readonly int TURN_PENALTY = int.Parse(Environment.GetEnvironmentVariable("TP") ?? "0");
-    public static readonly Dictionary<string, int> stats = new();
-    bool lastNew;
     /// <summary>
     /// Weights of swipes made, gems left and cells to the right edge in each queue's order. No one
     /// leaning suits every level (a greedy one dives past gems that a wide one finds, and the wide
     /// one is slow); the queues share every candidate and take turns, so the search goes as fast as
     /// its best leaning for the level at hand, give or take their number.
     /// </summary>
-    static readonly (int swipe, int gem, int cell)[] leanings = Environment.GetEnvironmentVariable("LEAN") is { } lean ? lean.Split('/').Select(x => x.Split(',').Select(int.Parse).ToArray()).Select(a => (a[0], a[1], a[2])).ToArray() : new[] { (100, 100, 7), (100, 150, 7), (100, 60, 4) };
+    static readonly (int swipe, int gem, int cell)[] leanings = { (100, 100, 7), (100, 150, 7), (100, 60, 4), (100, 0, 0) };
     readonly PriorityQueue<Candidate, (int, int, long)>[] open =
         leanings.Select(_ => new PriorityQueue<Candidate, (int, int, long)>()).ToArray();
     int simulations;
@@ -139,8 +135,6 @@ public sealed class LevelSolver
             if (c == null) break;
             c.played = true;
             var (outcome, frames) = play(c);
-            string kindKey = (c.inputs.Count == 0 ? "root" : c.kind) + ":" + outcome + (outcome == Outcome.Rest ? (lastNew ? "+new" : "+dup") : "");
-            stats[kindKey] = stats.GetValueOrDefault(kindKey) + 1;
             if (outcome == Outcome.Exited)
             {
                 found = c.inputs;
@@ -219,7 +213,7 @@ public sealed class LevelSolver
                         if (can && remember("turn|" + stateKey(dog, engine, motion.inSight(dog.getHeadPosition())), gems))
                             for (int side = 0; side < sides.Length; side++)
                                 if (lastLooks == null || lastAhead != ahead || lastLooks[side] != looks[side])
-                                    push(c, new Input(f + 1, sides[side]), f + 2, gems, c.swipes + 1, dog, level, "turn");
+                                    push(c, new Input(f + 1, sides[side]), f + 2, gems, c.swipes + 1, dog, level);
                         // Only a cell where a turn was offered stands for the next one.
                         lastLooks = can ? looks : null;
                         lastAhead = ahead;
@@ -232,24 +226,16 @@ public sealed class LevelSolver
                 int got = gems.Count(g => g.collectTimer > 0);
                 bestGems = Math.Max(bestGems, got);
                 bool timing = motion.inSight(dog.getHeadPosition());
-                lastNew = false;
                 if (!remember("rest|" + stateKey(dog, engine, timing), gems)) return (Outcome.Rest, f);
-                lastNew = true;
                 if (c.swipes >= options.maxSwipes) return (Outcome.Rest, f);
                 foreach (var d in all)
                 {
-                    push(c, new Input(f + 1, d), f + 2, gems, c.swipes + 1, dog, level, "swipe");
+                    push(c, new Input(f + 1, d), f + 2, gems, c.swipes + 1, dog, level);
                     if (timing)
                         foreach (int w in options.waits)
-                            push(c, new Input(f + 1 + w, d), f + 2 + w, gems, c.swipes + 1, dog, level, "wait");
+                            push(c, new Input(f + 1 + w, d), f + 2 + w, gems, c.swipes + 1, dog, level);
                 }
                 return (Outcome.Rest, f);
-            }
-            if (Environment.GetEnvironmentVariable("FLOOFLE_SOLVER_STATS") != null && stats.GetValueOrDefault("stuckshown") < 3)
-            {
-                stats["stuckshown"] = stats.GetValueOrDefault("stuckshown") + 1;
-                var dd = gc.dog;
-                Console.Error.WriteLine($"stuck: {string.Join(" ", c.inputs.Select(i => $"{i.tick}:{i.dir}"))} -> {dd?.state} buf {dd?.bufferSwipeTimer} land {dd?.landingTimer} boost {dd?.autoBoostTimer} head {dd?.getHeadPosition()}");
             }
             return (Outcome.Stuck, f);
         }
@@ -259,19 +245,19 @@ public sealed class LevelSolver
         }
     }
 
-    void push(Candidate from, Input i, long watchFrom, List<Gem> gems, int swipes, DogController dog, Level level, string kind)
+    void push(Candidate from, Input i, long watchFrom, List<Gem> gems, int swipes, DogController dog, Level level)
     {
         if (swipes > options.maxSwipes) return;
         var inputs = new List<Input>(from.inputs.Count + 1);
         inputs.AddRange(from.inputs);
         inputs.Add(i);
         int got = gems.Count(g => g.collectTimer > 0);
-        var c = new Candidate { inputs = inputs, watchFrom = watchFrom, gems = got, swipes = swipes, kind = kind };
+        var c = new Candidate { inputs = inputs, watchFrom = watchFrom, gems = got, swipes = swipes };
         int left = gems.Count - got, cells = cellsToExit(dog, level);
         for (int q = 0; q < open.Length; q++)
         {
             var (ws, wg, wc) = leanings[q];
-            open[q].Enqueue(c, (ws * swipes + wg * left + wc * cells + (kind == "turn" ? TURN_PENALTY : 0), swipes, i.tick));
+            open[q].Enqueue(c, (ws * swipes + wg * left + wc * cells, swipes, i.tick));
         }
     }
 
@@ -442,8 +428,6 @@ public sealed class LevelSolver
 
         var r = solve(name, opts);
         Console.WriteLine(report(r));
-        if (Environment.GetEnvironmentVariable("FLOOFLE_SOLVER_STATS") != null)
-            foreach (var kv in stats.OrderBy(k => k.Key)) Console.WriteLine($"  {kv.Key} {kv.Value}");
         if (r.found && outPath != null)
         {
             File.WriteAllText(outPath, script(r));
