@@ -38,6 +38,8 @@ internal sealed class FloofleHost : Game
     readonly double[] frameMs = new double[600];
     int frameSamples;
 
+    readonly FrameBench? bench;
+
     /// <summary>The process exit code once the window closes.</summary>
     public int ExitCode { get; private set; }
 
@@ -47,7 +49,8 @@ internal sealed class FloofleHost : Game
         this.work = work;
         this.sinceStart = sinceStart;
         // A screenshot run goes as fast as it can; play (and a plain --frames run) keeps the 60 Hz pace.
-        bool batch = options.ScreenshotFile != null;
+        bool batch = options.ScreenshotFile != null || options.BenchFrames != null;
+        if (options.BenchFrames is int bf) bench = new FrameBench(bf);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = GameView.ReferenceWidth,
@@ -55,6 +58,8 @@ internal sealed class FloofleHost : Game
             IsFullScreen = false,
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = !batch,
+            // Textures of 4096: four atlas pages share one, so sprites batch across them.
+            GraphicsProfile = GraphicsProfile.HiDef,
         };
         IsFixedTimeStep = !batch;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
@@ -169,8 +174,8 @@ internal sealed class FloofleHost : Game
     {
         if (engine == null) return;
         frameWatch.Restart();
-        if (inputMapper.WentDown(XnaKeys.F11) || (options.FullScreen && framesDrawn == 0 && !fullScreen)) ToggleFullScreen();
-        if (inputMapper.WentDown(XnaKeys.F12) && options.ScreenshotFile == null) screenshotPending = true;
+        if (inputMapper.WentDown(Floofle.Ui.Controls.ACTION.FULL_SCREEN) || (options.FullScreen && framesDrawn == 0 && !fullScreen)) ToggleFullScreen();
+        if (inputMapper.WentDown(Floofle.Ui.Controls.ACTION.SCREENSHOT) && options.ScreenshotFile == null) screenshotPending = true;
         MatchBackBufferToWindow();
 
         var pp = GraphicsDevice.PresentationParameters;
@@ -178,9 +183,10 @@ internal sealed class FloofleHost : Game
         inputMapper.Update(engine.input, view, AppLifecycle.IsPaused);
         // Only the window slows the world; the headless tool and replays run a tick a frame.
         engine.time.speed = Floofle.Ui.AssistOptions.speedFactor;
-        engine.runFrame();
+        if (bench?.RunsGame ?? true) engine.runFrame();
         edit?.Frame();
         (audio as MonoGameAudioDevice)?.Update();
+        bench?.UpdateDone(frameWatch.Elapsed.TotalMilliseconds);
 
         if (engine.host is LoggingHostBridge { quitRequested: true } || ExitSignals.Requested) Exit();
         base.Update(gameTime);
@@ -223,8 +229,16 @@ internal sealed class FloofleHost : Game
         var whole = new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         view = GameView.Fit(whole.Width, whole.Height);
         GraphicsDevice.Viewport = new Viewport(whole);
+        if (bench is { RunsGame: false })
+        {
+            bench.DrawPlain(GraphicsDevice, renderer, engine, view);
+            if (bench.Done) { Log.info(bench.Report()); Exit(); }
+            base.Draw(gameTime);
+            return;
+        }
         GraphicsDevice.Clear(Color.Black);
         renderer.Draw(engine, view);
+        bench?.GameFrameDrawn(frameWatch.Elapsed.TotalMilliseconds, GraphicsDevice.Metrics.DrawCount, renderer.LastViewCount);
         framesDrawn++;
         frameMs[frameSamples++ % frameMs.Length] = frameWatch.Elapsed.TotalMilliseconds;
 
@@ -244,7 +258,7 @@ internal sealed class FloofleHost : Game
             Log.info($"game time: {engine.time.tickCount} ticks in {framesDrawn} frames at {Floofle.Ui.AssistOptions.gameSpeed}% speed");
             Log.info($"ran {framesDrawn} frames: {renderer.LastViewCount} sprites in {m.DrawCount} draw calls " +
                      $"({textures.PageCount} atlas pages, {textures.VariantPageCount} variant pages); " +
-                     $"median frame work {MedianFrameMs():0.00} ms; " +
+                     $"median frame work {MedianFrameMs():0.00} ms (worst {WorstFrameMs():0.00} ms); " +
                      $"working set {Environment.WorkingSet / 1048576} MB, managed heap {GC.GetTotalMemory(false) / 1048576} MB, " +
                      $"{GC.CollectionCount(2)} full collections");
             Exit();
@@ -255,6 +269,12 @@ internal sealed class FloofleHost : Game
             Screenshot.SaveToPictures(GraphicsDevice, view);
         }
         base.Draw(gameTime);
+    }
+
+    double WorstFrameMs()
+    {
+        int n = Math.Min(frameSamples, frameMs.Length);
+        return n == 0 ? 0 : frameMs[..n].Max();
     }
 
     double MedianFrameMs()
@@ -286,6 +306,7 @@ internal sealed class FloofleHost : Game
         try { settings?.save(); }
         catch (Exception e) { Log.warn($"settings not saved on exit: {e.Message}"); }
         renderer?.Dispose();
+        bench?.Dispose();
         textures?.Dispose();
         (audio as IDisposable)?.Dispose();
         http?.Dispose();

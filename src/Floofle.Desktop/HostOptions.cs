@@ -20,6 +20,8 @@ internal sealed class HostOptions
     public bool Help;
     /// <summary>Draw every visible sprite, on screen or not (to check that leaving them out changes nothing).</summary>
     public bool NoCull;
+    /// <summary>Frames of the frame benchmark: the scene's frames, then as many of a plain sprite batch.</summary>
+    public int? BenchFrames;
     /// <summary>Draw the camera's view this many times larger.</summary>
     public float Zoom = 1f;
     /// <summary>Start in full screen, as F11 does.</summary>
@@ -43,6 +45,8 @@ internal sealed class HostOptions
           --full-screen       start in full screen (F11 switches)
           --ads-config URL    address of the advertisement rules (default: none, nothing is fetched)
           --no-cull           draw off-screen sprites too (a check of the renderer)
+          --bench-frames N    time N frames of the scene at full speed, then N frames of a plain
+                              sprite batch drawing the same frame's whole sprite list; print both
           --zoom F            draw the camera's view F times larger (0.25 to 8; a closer look)
           --help              print this text
 
@@ -106,6 +110,11 @@ internal sealed class HostOptions
                 case "--ads-config":
                     o.AdsConfigUrl = Value();
                     if (string.IsNullOrEmpty(o.AdsConfigUrl)) { error = "--ads-config needs an address"; return null; }
+                    break;
+                case "--bench-frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int bf) || bf < 1 || bf > 100_000)
+                    { error = "--bench-frames needs a whole number from 1 to 100000"; return null; }
+                    o.BenchFrames = bf;
                     break;
                 case "--no-cull":
                     o.NoCull = true;

@@ -1,4 +1,5 @@
 using Floofle.Platform;
+using Floofle.Ui;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using GameKeys = Floofle.Platform.Keys;
@@ -25,6 +26,14 @@ internal sealed class InputMapper
     /// <summary>True when the key went down since the last frame, however briefly (F11, F12).</summary>
     public bool WentDown(XnaKeys key) => tapped.Contains(key);
 
+    /// <summary>True when a key bound to the action went down since the last frame.</summary>
+    public bool WentDown(Controls.ACTION action)
+    {
+        foreach (var name in Controls.keysOf(action))
+            if (Enum.TryParse<XnaKeys>(name, out var k) && tapped.Contains(k)) return true;
+        return false;
+    }
+
     /// <summary>
     /// Reads the devices and fills this frame's input. Call once per frame, before the engine runs.
     /// While the window is in the background nothing counts as held.
@@ -50,12 +59,18 @@ internal sealed class InputMapper
         // The stick picks its stronger axis so a diagonal lean does not press two directions.
         bool across = MathF.Abs(stick.X) >= MathF.Abs(stick.Y);
 
-        input.setKey(GameKeys.Up, Held(XnaKeys.Up) || Held(XnaKeys.W) || Pad(pad.DPad.Up) || (stickOn && !across && stick.Y > 0));
-        input.setKey(GameKeys.Down, Held(XnaKeys.Down) || Held(XnaKeys.S) || Pad(pad.DPad.Down) || (stickOn && !across && stick.Y < 0));
-        input.setKey(GameKeys.Left, Held(XnaKeys.Left) || Held(XnaKeys.A) || Pad(pad.DPad.Left) || (stickOn && across && stick.X < 0));
-        input.setKey(GameKeys.Right, Held(XnaKeys.Right) || Held(XnaKeys.D) || Pad(pad.DPad.Right) || (stickOn && across && stick.X > 0));
-        input.setKey(GameKeys.Back, Held(XnaKeys.Escape) || Pad(pad.Buttons.Back));
-        input.setKey(GameKeys.Restart, Held(XnaKeys.R) || Pad(pad.Buttons.Y));
+        // The keyboard follows the controls page; the gamepad's buttons are fixed.
+        Controls.apply(input, name => Enum.TryParse<XnaKeys>(name, out var k) && Held(k), a => a switch
+        {
+            Controls.ACTION.UP => Pad(pad.DPad.Up) || (stickOn && !across && stick.Y > 0),
+            Controls.ACTION.DOWN => Pad(pad.DPad.Down) || (stickOn && !across && stick.Y < 0),
+            Controls.ACTION.LEFT => Pad(pad.DPad.Left) || (stickOn && across && stick.X < 0),
+            Controls.ACTION.RIGHT => Pad(pad.DPad.Right) || (stickOn && across && stick.X > 0),
+            Controls.ACTION.BACK => Pad(pad.Buttons.Back),
+            Controls.ACTION.RESTART => Pad(pad.Buttons.Y),
+            _ => false,
+        });
+        foreach (var k in tapped) { input.keyPressedName = k.ToString(); break; }
         tapped.Clear();
     }
 

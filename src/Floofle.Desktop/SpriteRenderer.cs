@@ -100,6 +100,43 @@ internal sealed class SpriteRenderer : IDisposable
         views.Clear();
     }
 
+    /// <summary>
+    /// Every visible view of the frame, culled or not, as plain pictures placed the way this renderer
+    /// places them (materials left out): the list a plain program would be given to draw.
+    /// </summary>
+    public List<FrameBench.PlainSprite> PlainList(Engine engine, Rectangle view)
+    {
+        var cam = engine.camera;
+        camX = cam.position.x;
+        camY = cam.position.y;
+        pixelsPerWorld = view.Height / (2f * Math.Max(1e-4f, cam.orthographicSize)) * Math.Max(1e-3f, Zoom);
+        halfW = view.Width * 0.5f;
+        halfH = view.Height * 0.5f;
+        var all = new List<SpriteView>();
+        engine.collectSprites(all);
+        var list = new List<FrameBench.PlainSprite>(all.Count);
+        foreach (var v in all)
+        {
+            var e = textures.Get(v.sprite!);
+            if (e == null) continue;
+            var p = e.Plain;
+            v.node.getWorldMatrix(out float a, out float b, out float c, out float d, out float tx, out float ty);
+            float fx = v.flipX ? -1f : 1f, fy = v.flipY ? -1f : 1f;
+            float kx = pixelsPerWorld / p.PixelsPerUnitX, ky = pixelsPerWorld / p.PixelsPerUnitY;
+            float l00 = kx * a * fx, l10 = -kx * b * fx, l01 = -ky * c * fy, l11 = ky * d * fy;
+            float sx = MathF.Sqrt(l00 * l00 + l10 * l10);
+            if (sx < 1e-6f) continue;
+            float sy = (l00 * l11 - l01 * l10) / sx;
+            var origin = new Vector2(p.PivotX, p.PivotY);
+            var effects = SpriteEffects.None;
+            if (sy < 0) { effects = SpriteEffects.FlipVertically; origin.Y = p.Source.Height - origin.Y; sy = -sy; }
+            list.Add(new FrameBench.PlainSprite(p.Texture, p.Source,
+                new Vector2((tx - camX) * pixelsPerWorld + halfW, halfH - (ty - camY) * pixelsPerWorld),
+                Premultiply(v.color), MathF.Atan2(l10, l00), origin, new Vector2(sx, sy), effects));
+        }
+        return list;
+    }
+
     void DrawView(SpriteView v)
     {
         var e = textures.Get(v.sprite!);
@@ -110,10 +147,15 @@ internal sealed class SpriteRenderer : IDisposable
         {
             case MaterialKind.Tint:
             {
-                var (body, keep) = textures.Tint(e, m!.getFloat("_Threshold"));
                 Use(BlendState.AlphaBlend);
-                DrawPicture(v, body, Premultiply(Times(v.color, m.getColor("_Color"))));
-                DrawPicture(v, keep, Premultiply(v.color));
+                var layers = textures.Tint(e, m!.getFloat("_Threshold"));
+                if (layers == null)
+                {
+                    DrawPicture(v, e.Plain, Premultiply(v.color));
+                    break;
+                }
+                DrawPicture(v, layers.Value.body, Premultiply(Times(v.color, m.getColor("_Color"))));
+                DrawPicture(v, layers.Value.keep, Premultiply(v.color));
                 break;
             }
             case MaterialKind.Intensity:
@@ -121,10 +163,12 @@ internal sealed class SpriteRenderer : IDisposable
                 Use(BlendState.AlphaBlend);
                 DrawPicture(v, e.Plain, Premultiply(v.color));
                 float intensity = Math.Clamp(m!.getFloat("_Intensity"), 0f, 1f);
-                if (intensity > 0f)
+                // Made ahead on a worker: an overlay at rest now is ready when it first flashes.
+                textures.Prepare(e);
+                if (intensity > 0f && textures.Silhouette(e) is { } silhouette)
                 {
                     var tint = m.getColor("_Color");
-                    DrawPicture(v, textures.Silhouette(e), Premultiply(tint.withAlpha(tint.a * intensity * v.color.a)));
+                    DrawPicture(v, silhouette, Premultiply(tint.withAlpha(tint.a * intensity * v.color.a)));
                 }
                 break;
             }

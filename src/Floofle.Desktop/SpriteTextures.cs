@@ -7,7 +7,9 @@ namespace Floofle.Desktop;
 
 /// <summary>
 /// The atlas pages as textures, the lookup from the game's sprites to their regions, and the
-/// variant pictures the materials need (tint layers, silhouettes), made on first use and kept.
+/// variant pictures the materials need (tint layers, silhouettes). A sprite's variants are made
+/// on a worker from the pixels its painter draws, every tint step at once, so nothing is read back
+/// from the textures and a tint whose threshold moves costs no new picture per step.
 /// </summary>
 internal sealed class SpriteTextures : IDisposable
 {
@@ -38,33 +40,68 @@ internal sealed class SpriteTextures : IDisposable
         internal bool BurntLooked;
         internal Picture? Burnt;
         internal Picture? Silhouette;
-        internal readonly Dictionary<int, (Picture body, Picture keep)> Tints = new();
+        // One pair a threshold step, 0 to ThresholdSteps, once uploaded.
+        internal (Picture body, Picture keep)[]? Tints;
+        internal Task<Variants?>? Job;
+        internal bool NoVariants;
+    }
+
+    /// <summary>A sprite's variant layers in premultiplied RGBA; a step equal to the one before is the same array.</summary>
+    internal sealed class Variants
+    {
+        public required byte[][] Bodies, Keeps;
+        public required byte[] Silhouette;
     }
 
     readonly Atlas atlas;
-    readonly Texture2D[] pages;
+    // The atlas pages, four to a texture where the device allows: the renderer keeps the exact
+    // drawing order, so every change of texture between two sprites ends a draw call.
+    readonly Texture2D[] sheets;
+    readonly (int sheet, int x, int y)[] pagePlace;
     readonly VariantAtlas variants;
+    readonly ArtRegistry registry;
     Entry?[] byId = new Entry?[256];
     bool[] looked = new bool[256];
 
-    public SpriteTextures(GraphicsDevice device, Atlas atlas)
+    public SpriteTextures(GraphicsDevice device, Atlas atlas, ArtRegistry? registry = null)
     {
         this.atlas = atlas;
-        pages = new Texture2D[atlas.Pages.Count];
-        for (int i = 0; i < pages.Length; i++)
+        this.registry = registry ?? ArtRegistry.Default;
+        int maxSize = device.GraphicsProfile == GraphicsProfile.HiDef ? 4096 : 2048;
+        pagePlace = new (int, int, int)[atlas.Pages.Count];
+        var sheetList = new List<Texture2D>();
+        for (int first = 0; first < atlas.Pages.Count;)
         {
-            var p = atlas.Pages[i];
-            pages[i] = new Texture2D(device, p.Width, p.Height, false, SurfaceFormat.Color);
-            pages[i].SetData(p.Rgba);
-            // The texture holds the picture now; variants read their pixels back from it.
-            p.ReleasePixels();
+            // Up to four pages in a square of two by two cells, each cell as large as the largest of them.
+            int count = Math.Min(4, atlas.Pages.Count - first);
+            int cellW = 0, cellH = 0;
+            for (int i = 0; i < count; i++) { cellW = Math.Max(cellW, atlas.Pages[first + i].Width); cellH = Math.Max(cellH, atlas.Pages[first + i].Height); }
+            if (2 * cellW > maxSize || 2 * cellH > maxSize) count = 1;
+            int columns = count == 1 ? 1 : 2, rows = (count + 1) / 2;
+            if (count == 1) { cellW = atlas.Pages[first].Width; cellH = atlas.Pages[first].Height; }
+            var sheet = new Texture2D(device, cellW * columns, cellH * rows, false, SurfaceFormat.Color);
+            for (int i = 0; i < count; i++)
+            {
+                var p = atlas.Pages[first + i];
+                int x = i % 2 * cellW, y = i / 2 * cellH;
+                sheet.SetData(0, new Rectangle(x, y, p.Width, p.Height), p.Rgba, 0, p.Rgba.Length);
+                pagePlace[first + i] = (sheetList.Count, x, y);
+                // The texture holds the picture now; variants read their pixels back from it.
+                p.ReleasePixels();
+            }
+            sheetList.Add(sheet);
+            first += count;
         }
+        sheets = sheetList.ToArray();
         variants = new VariantAtlas(device);
         atlas.ApplySpriteBounds();
     }
 
     public Atlas Atlas => atlas;
-    public int PageCount => pages.Length;
+    public int PageCount => atlas.Pages.Count;
+
+    /// <summary>Textures holding the atlas pages.</summary>
+    public int SheetCount => sheets.Length;
     public int VariantPageCount => variants.PageCount;
 
     /// <summary>The sprite's entry, or null when the atlas has no such picture (logged once per name).</summary>
@@ -87,11 +124,12 @@ internal sealed class SpriteTextures : IDisposable
     Picture? Find(string name)
     {
         if (!atlas.TryGetRegion(name, out var r)) return null;
+        var (sheet, x, y) = pagePlace[r.Page];
         return new Picture
         {
             Name = name,
-            Texture = pages[r.Page],
-            Source = new Rectangle(r.X, r.Y, r.Width, r.Height),
+            Texture = sheets[sheet],
+            Source = new Rectangle(x + r.X, y + r.Y, r.Width, r.Height),
             PivotX = r.PivotX,
             PivotY = r.PivotY,
             PixelsPerUnitX = r.WorldWidth > 0 ? r.Width / r.WorldWidth : 4f,
@@ -110,43 +148,102 @@ internal sealed class SpriteTextures : IDisposable
         return e.Burnt;
     }
 
-    /// <summary>The layer that takes the tint colour and the layer that keeps its own, for a threshold.</summary>
-    public (Picture body, Picture keep) Tint(Entry e, float threshold)
+    /// <summary>Starts making the sprite's variants on a worker, if nobody has asked for them yet.</summary>
+    public void Prepare(Entry e)
+    {
+        if (e.Job != null || e.NoVariants) return;
+        var plain = e.Plain;
+        e.Job = Task.Run(() => Make(plain.Name, plain.Source.Width, plain.Source.Height));
+    }
+
+    /// <summary>
+    /// The layer that takes the tint colour and the layer that keeps its own, for a threshold; null
+    /// when the sprite has no painter to make them from (it is then drawn plain).
+    /// </summary>
+    public (Picture body, Picture keep)? Tint(Entry e, float threshold)
     {
         int q = (int)MathF.Round(Math.Clamp(threshold, 0f, 1f) * ThresholdSteps);
-        if (e.Tints.TryGetValue(q, out var pair)) return pair;
+        if (e.Tints != null) return e.Tints[q];
+        var v = Wait(e);
+        if (v == null) return null;
         var src = e.Plain.Source;
-        var rgba = pixelsOf(e.Plain.Name);
-        var (body, keep) = SpriteVariants.SplitByThreshold(rgba, src.Width, src.Height, q / (float)ThresholdSteps);
-        var b = variants.Add(body, src.Width, src.Height);
-        var k = variants.Add(keep, src.Width, src.Height);
-        pair = (e.Plain.WithTexture(b.texture, b.source), e.Plain.WithTexture(k.texture, k.source));
-        e.Tints[q] = pair;
-        return pair;
+        var pairs = new (Picture body, Picture keep)[ThresholdSteps + 1];
+        for (int i = 0; i <= ThresholdSteps; i++)
+        {
+            // Steps that split the picture the same way share their layers.
+            if (i > 0 && ReferenceEquals(v.Bodies[i], v.Bodies[i - 1])) { pairs[i] = pairs[i - 1]; continue; }
+            var b = variants.Add(v.Bodies[i], src.Width, src.Height);
+            var k = variants.Add(v.Keeps[i], src.Width, src.Height);
+            pairs[i] = (e.Plain.WithTexture(b.texture, b.source), e.Plain.WithTexture(k.texture, k.source));
+        }
+        e.Tints = pairs;
+        ReleaseIfDone(e);
+        return pairs[q];
     }
 
-    /// <summary>The sprite's shape in white, for the intensity overlay.</summary>
-    public Picture Silhouette(Entry e)
+    /// <summary>The sprite's shape in white, for the intensity overlay; null when it has no painter.</summary>
+    public Picture? Silhouette(Entry e)
     {
         if (e.Silhouette != null) return e.Silhouette;
+        var v = Wait(e);
+        if (v == null) return null;
         var src = e.Plain.Source;
-        var sil = SpriteVariants.Silhouette(pixelsOf(e.Plain.Name), src.Width, src.Height);
-        var s = variants.Add(sil, src.Width, src.Height);
-        return e.Silhouette = e.Plain.WithTexture(s.texture, s.source);
+        var s = variants.Add(v.Silhouette, src.Width, src.Height);
+        e.Silhouette = e.Plain.WithTexture(s.texture, s.source);
+        ReleaseIfDone(e);
+        return e.Silhouette;
     }
 
-    /// <summary>A sprite's premultiplied pixels, read back from its page texture.</summary>
-    byte[] pixelsOf(string name)
+    /// <summary>The worker's result; the first use of a sprite nobody prepared waits for it here.</summary>
+    Variants? Wait(Entry e)
     {
-        var r = atlas.GetRegion(name);
-        var data = new byte[r.Width * r.Height * 4];
-        pages[r.Page].GetData(0, new Rectangle(r.X, r.Y, r.Width, r.Height), data, 0, data.Length);
-        return data;
+        Prepare(e);
+        if (e.Job == null) return null;
+        var v = e.Job.GetAwaiter().GetResult();
+        if (v == null) { e.NoVariants = true; e.Job = null; }
+        return v;
+    }
+
+    // Once both kinds are on the textures the pixels have no further use.
+    static void ReleaseIfDone(Entry e)
+    {
+        if (e.Tints != null && e.Silhouette != null) e.Job = null;
+    }
+
+    /// <summary>On a worker: paints the sprite again and makes every tint step and its silhouette.</summary>
+    Variants? Make(string name, int width, int height)
+    {
+        if (!registry.TryGet(name, out var def))
+        {
+            Log.warn($"sprite \"{name}\" has no painter to make its tint and silhouette from; it is drawn plain");
+            return null;
+        }
+        if (def.Width != width || def.Height != height)
+        {
+            Log.warn($"sprite \"{name}\" paints {def.Width} x {def.Height} but the atlas holds {width} x {height}; it is drawn plain");
+            return null;
+        }
+        var rgba = AtlasBuilder.Paint(def);
+        var bodies = new byte[ThresholdSteps + 1][];
+        var keeps = new byte[ThresholdSteps + 1][];
+        for (int i = 0; i <= ThresholdSteps; i++)
+        {
+            var (body, keep) = SpriteVariants.SplitByThreshold(rgba, width, height, i / (float)ThresholdSteps);
+            if (i > 0 && body.AsSpan().SequenceEqual(bodies[i - 1]) && keep.AsSpan().SequenceEqual(keeps[i - 1]))
+            {
+                bodies[i] = bodies[i - 1];
+                keeps[i] = keeps[i - 1];
+                continue;
+            }
+            bodies[i] = body;
+            keeps[i] = keep;
+        }
+        return new Variants { Bodies = bodies, Keeps = keeps, Silhouette = SpriteVariants.Silhouette(rgba, width, height) };
     }
 
     public void Dispose()
     {
-        foreach (var t in pages) t.Dispose();
+        foreach (var t in sheets) t.Dispose();
         variants.Dispose();
     }
 }

@@ -23,6 +23,7 @@ public static class FloofleGame
         Progress.ChallengeTemplates.register(engine);
         engine.scenes.register("Game", buildGameScene);
         Ui.AssistOptions.load(engine.settings);
+        Ui.Controls.load(engine.settings);
         // The native side's listeners live from the first scene on, whichever scene a host starts in.
         engine.scenes.sceneLoaded += _ => Services.GoogleSignoutListener.getInstance();
     }

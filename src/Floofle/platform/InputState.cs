@@ -36,8 +36,15 @@ public sealed class InputState
     public bool getMouseButtonUp(int button = 0) => button == 0 && _mouseUp;
 
     /// <summary>Clears this frame's edges; held state carries over.</summary>
+    /// <summary>
+    /// The host's name of a key that went down this frame ("K", "F11", "Escape"), or null: what the
+    /// controls page binds. Cleared each frame.
+    /// </summary>
+    public string? keyPressedName;
+
     public void beginFrame()
     {
+        keyPressedName = null;
         Array.Clear(_down);
         Array.Clear(_up);
         _mouseDown = _mouseUp = false;

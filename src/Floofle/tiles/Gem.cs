@@ -72,17 +72,7 @@ public sealed class Gem : Component
         if (gc == null || dog == null) return;
 
         if (collectTimer > 0)
-        {
-            if (collectTimer == 1 && spriteRenderer != null) spriteRenderer.enabled = false;
-            if (collectTimer <= 11 && keyCollect != null)
-            {
-                keyCollect.setActive(true);
-                var frames = isBig ? bigCollectSprites : collectSprites;
-                if (keyCollectView != null && collectTimer - 1 < frames.Length) keyCollectView.sprite = frames[collectTimer - 1];
-            }
-            if (collectTimer == 12) keyCollect?.setActive(false);
-            collectTimer++;
-        }
+            collectTimer = CollectSparkle.step(collectTimer, spriteRenderer, keyCollect, keyCollectView, isBig ? bigCollectSprites : collectSprites);
 
         if (spriteRenderer != null)
         {

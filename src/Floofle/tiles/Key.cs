@@ -43,17 +43,7 @@ public sealed class Key : Component
         var dog = gc?.dog;
         if (gc == null || dog == null) return;
 
-        if (collectTimer > 0)
-        {
-            if (collectTimer == 1 && spriteRenderer != null) spriteRenderer.enabled = false;
-            if (collectTimer <= 11 && keyCollect != null)
-            {
-                keyCollect.setActive(true);
-                if (keyCollectView != null && collectTimer - 1 < collectSprites.Length) keyCollectView.sprite = collectSprites[collectTimer - 1];
-            }
-            if (collectTimer == 12) keyCollect?.setActive(false);
-            collectTimer++;
-        }
+        if (collectTimer > 0) collectTimer = CollectSparkle.step(collectTimer, spriteRenderer, keyCollect, keyCollectView, collectSprites);
 
         if (spriteRenderer != null && sprites.Length > 0)
             spriteRenderer.sprite = sprites[Math.Min(gc.timer % GLINT_PERIOD, Math.Min(6, sprites.Length - 1))];

@@ -13,6 +13,8 @@ public sealed class AssistPage : Component
     public SimpleButton? flashesButton;
     public SimpleButton? swipeButton;
     public SimpleButton? closeButton;
+    public SimpleButton? controlsButton;
+    public ControlsPage? controls;
     public TextComponent? speedValue;
     public TextComponent? shakeValue;
     public TextComponent? flashesValue;
@@ -26,7 +28,7 @@ public sealed class AssistPage : Component
     public long closedOnFrame = -1;
 
     /// <summary>True while open, and on the frame it closed.</summary>
-    public bool holdsBackKey => isOpen || closedOnFrame == engine.time.frameCount;
+    public bool holdsBackKey => isOpen || closedOnFrame == engine.time.frameCount || controls is { holdsBackKey: true };
 
     public void open()
     {
@@ -37,6 +39,7 @@ public sealed class AssistPage : Component
 
     public void close()
     {
+        if (controls is { isOpen: true }) controls.close();
         if (isOpen) closedOnFrame = engine.time.frameCount;
         openedFrom?.setActive(true);
         node.setActive(false);
@@ -64,11 +67,12 @@ public sealed class AssistPage : Component
     public override void frame()
     {
         if (UiBuild.took(closeButton)) { close(); return; }
+        if (UiBuild.took(controlsButton)) { controls?.open(); return; }
         if (UiBuild.took(speedButton)) AssistOptions.setGameSpeed(AssistOptions.nextSpeed());
         else if (UiBuild.took(shakeButton)) AssistOptions.setShake((AssistOptions.Shake)(((int)AssistOptions.shake + 1) % 3));
         else if (UiBuild.took(flashesButton)) AssistOptions.setSoftFlashes(!AssistOptions.softFlashes);
         else if (UiBuild.took(swipeButton)) AssistOptions.setSwipeLength((AssistOptions.SwipeLength)(((int)AssistOptions.swipeLength + 1) % 3));
-        else if (engine.input.getKeyDown(Keys.Back)) { close(); return; }
+        else if (engine.input.getKeyDown(Keys.Back) && controls is not { holdsBackKey: true }) { close(); return; }
         else return;
         refresh();
     }

@@ -39,6 +39,7 @@ public sealed class ClearData : Component
             var sound = SoundManager.getInstance();
             sound.reloadOptions();
             AssistOptions.load(engine.settings);
+            Controls.load(engine.settings);
             sound.playMusic(TitleScreen.MUSIC, TitleScreen.MUSIC_VOLUME, 0f);
             settings?.updateButtons();
             sound.playSound("switch", 1f, false);

@@ -163,9 +163,39 @@ public static class InterfaceTemplates
             speedButton = buttons[0], shakeButton = buttons[1], flashesButton = buttons[2], swipeButton = buttons[3],
             speedValue = values[0], shakeValue = values[1], flashesValue = values[2], swipeValue = values[3],
             closeButton = UiBuild.button(page, "close", UiSprites.CLOSE_UP, UiSprites.CLOSE_DOWN, UiSprites.CLOSE_SIZE, 92, 72, layer, order + 1),
+            controlsButton = textButton(page, "controls", "CONTROLS", 0, -62, 0.5f, layer, order + 2),
+            openedFrom = from,
+        });
+        assist.controls = buildControls(root, page, layer, order);
+        page.setActive(false);
+        return assist;
+    }
+
+    /// <summary>The controls page over the assist page: an action and its keys a row, and the defaults.</summary>
+    static ControlsPage buildControls(SceneNode root, SceneNode from, string layer, int order)
+    {
+        var page = UiBuild.node(root, "controls", 0, 0);
+        page.addComponent(new SpriteView(UiSprites.OPTIONS_PANEL, layer, order));
+        UiBuild.label(page, "title", "CONTROLS", 0, RIBBON_Y - 4.8f, 0.8f, layer, order + 2);
+        var names = new[] { "UP", "DOWN", "LEFT", "RIGHT", "BACK", "RESTART", "SCREENSHOT", "FULL SCREEN" };
+        var buttons = new SimpleButton?[names.Length];
+        var labels = new TextComponent?[names.Length];
+        for (int i = 0; i < names.Length; i++)
+        {
+            float y = 38 - i * 12;
+            UiBuild.label(page, names[i].ToLowerInvariant(), names[i], -80, y, 0.4f, layer, order + 2, TextComponent.ALIGN.LEFT, ASSIST_TEXT);
+            buttons[i] = textButton(page, names[i].ToLowerInvariant() + " keys", "UP W", 50, y, ControlsPage.KEY_SCALE, layer, order + 2);
+            labels[i] = buttons[i]!.node.getComponent<TextComponent>();
+        }
+        var controls = page.addComponent(new ControlsPage
+        {
+            keyButtons = buttons,
+            keyLabels = labels,
+            defaultsButton = textButton(page, "defaults", "DEFAULTS", 0, -66, 0.5f, layer, order + 2),
+            closeButton = UiBuild.button(page, "close", UiSprites.CLOSE_UP, UiSprites.CLOSE_DOWN, UiSprites.CLOSE_SIZE, 92, 72, layer, order + 1),
             openedFrom = from,
         });
         page.setActive(false);
-        return assist;
+        return controls;
     }
 }

@@ -140,6 +140,60 @@ public sealed class WindowSmokeTest
     }
 
     /// <summary>
+    /// Real clicks on the assist page (xdotool, in the window): the title's cog, ASSIST, the game
+    /// speed twice and the screen shake once; the next start of the window runs at the chosen speed.
+    /// </summary>
+    [SkippableFact]
+    public void options_set_by_clicks_on_the_assist_page_hold_after_a_restart()
+    {
+        string? xvfbRun = OnPath("xvfb-run"), xdotool = OnPath("xdotool");
+        Skip.If(xvfbRun == null || xdotool == null, "needs xvfb-run and xdotool");
+        var tmp = Directory.CreateTempSubdirectory("floofle-clicks-");
+        try
+        {
+            var data = Path.Combine(tmp.FullName, "data");
+            var script = Path.Combine(tmp.FullName, "clicks.sh");
+            // Window pixels of the 1136 x 640 view: the cog, ASSIST on the options panel, the speed and shake values.
+            File.WriteAllText(script, $$"""
+                set -u
+                export XDG_CACHE_HOME="{{Path.Combine(tmp.FullName, "cache")}}"
+                log="{{Path.Combine(tmp.FullName, "host.log")}}"
+                dotnet "{{DesktopDll()}}" --scene TitleScreen --frames 3600 --data-dir "{{data}}" > "$log" 2>&1 &
+                host=$!
+                # The title takes clicks from its first drawn frame on.
+                for i in $(seq 1 240); do grep -q "first frame drawn" "$log" && break; sleep 0.25; done
+                w=$(xdotool search --name '^Floofle$' 2>/dev/null | head -1)
+                [ -n "$w" ] || { echo "no window"; cat "$log"; kill $host; exit 3; }
+                sleep 1
+                click() { xdotool mousemove --window "$w" $1 $2; sleep 0.2; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep 0.8; }
+                click 1088 45
+                click 568 408
+                click 734 217
+                click 734 217
+                click 734 290
+                kill $host; wait $host
+                exit 0
+                """);
+            var psi = new ProcessStartInfo(xvfbRun!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "bash", script }) psi.ArgumentList.Add(a);
+            var (exit, log) = Run(psi);
+            output.WriteLine(log);
+            Assert.True(exit == 0, $"the click script exited with {exit}");
+            using (var store = new Floofle.Platform.SqliteSettingsStore(Path.Combine(data, "settings.db")))
+                Assert.Equal((70, 1), (store.getInt(Floofle.Ui.AssistOptions.SPEED_KEY), store.getInt(Floofle.Ui.AssistOptions.SHAKE_KEY)));
+
+            var (again, log2) = Run(HostProcess(tmp, "--scene", "Game", "--screenshot", Path.Combine(tmp.FullName, "s.png"), "--frames", "60"));
+            output.WriteLine(log2);
+            Assert.True(again == 0, $"the host exited with {again}");
+            Assert.Contains("frames at 70% speed", log2);
+        }
+        finally
+        {
+            try { tmp.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>
     /// Runs the intro into the title screen in real time with OpenAL Soft writing its output to a
     /// WAV file, and listens: silence while the studio card appears, the intro's sounds about 1.8 s
     /// in (tick 106), and the title music at the end.

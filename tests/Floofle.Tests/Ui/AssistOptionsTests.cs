@@ -158,4 +158,38 @@ public sealed class AssistOptionsTests
         }
         Assert.Equal(bombFlashChanges, changes);
     }
+
+    [Fact]
+    public void a_rebound_key_does_the_action_the_old_one_no_longer_does_conflicts_are_refused_and_defaults_restore()
+    {
+        var settings = new MemorySettingsStore();
+        var e = WorldFixture.engine(settings: settings);
+        bool up(params string[] held)
+        {
+            e.input.beginFrame();
+            Controls.apply(e.input, n => held.Contains(n));
+            return e.input.getKey(Keys.Up);
+        }
+        Assert.True(up("Up") && up("W"));
+        Assert.True(Controls.bind(Controls.ACTION.UP, "K"));
+        Assert.True(up("K"));
+        Assert.False(up("Up") || up("W"));
+        Assert.False(Controls.bind(Controls.ACTION.DOWN, "K"));          // K does one action
+        Assert.False(Controls.bind(Controls.ACTION.DOWN, "Escape"));     // the cancel key stays the back key's
+        Assert.Equal(new[] { "Down", "S" }, Controls.keysOf(Controls.ACTION.DOWN));
+        Assert.True(Controls.bind(Controls.ACTION.FULL_SCREEN, "F10"));
+
+        WorldFixture.engine(settings: settings);
+        Assert.Equal(new[] { "K" }, Controls.keysOf(Controls.ACTION.UP));
+        Assert.Equal("F10", Controls.label(Controls.ACTION.FULL_SCREEN));
+        Controls.resetDefaults();
+        Assert.Equal(new[] { "Up", "W" }, Controls.keysOf(Controls.ACTION.UP));
+        WorldFixture.engine(settings: settings);
+        Assert.Equal(new[] { "F11" }, Controls.keysOf(Controls.ACTION.FULL_SCREEN));
+
+        // A stored list giving one key to two actions is not used.
+        settings.setString(Controls.KEY_PREFIX + "down", "W");
+        WorldFixture.engine(settings: settings);
+        Assert.Equal(new[] { "Down", "S" }, Controls.keysOf(Controls.ACTION.DOWN));
+    }
 }

@@ -8,5 +8,6 @@ public static class BenchCatalog
             .Concat(CollisionBench.cases())
             .Concat(LevelBench.cases())
             .Concat(DogBench.cases())
-            .Concat(ScalingBench.cases());
+            .Concat(ScalingBench.cases())
+            .Concat(ParticleBench.cases());
 }

@@ -6,6 +6,7 @@ namespace Floofle.Tests.Platform.Settings;
 /// Makes files or folders refuse writes, and undoes it: by permissions for an ordinary user, by the
 /// immutable attribute (chattr) for root, whom permissions do not stop. Null when neither works here.
 /// </summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 internal sealed class Unwritable : IDisposable
 {
     readonly string[] paths;

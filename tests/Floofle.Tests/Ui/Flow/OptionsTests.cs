@@ -152,4 +152,52 @@ public sealed class OptionsTests
         f.click(options.assistButton!);
         Assert.Equal("100", options.assist!.speedValue!.stringValue);
     }
+
+    void pressNamed(string key)
+    {
+        f.engine.input.beginFrame();
+        f.engine.input.keyPressedName = key;
+        if (key == Controls.CANCEL_KEY) f.engine.input.setKey(Keys.Back, true);
+        f.engine.runFrame();
+        f.engine.input.setKey(Keys.Back, false);
+    }
+
+    [Fact]
+    public void the_controls_page_binds_the_next_key_refuses_one_in_use_cancels_on_escape_and_restores_defaults()
+    {
+        openTitle();
+        openOptions();
+        f.click(options.assistButton!);
+        var assist = options.assist!;
+        f.click(assist.controlsButton!);
+        var controls = assist.controls!;
+        Assert.True(controls.isOpen);
+        Assert.False(assist.node.activeSelf);
+        var up = controls.keyLabels[(int)Controls.ACTION.UP]!;
+        Assert.Equal("UP W", up.stringValue);
+
+        f.click(controls.keyButtons[(int)Controls.ACTION.UP]!);
+        Assert.Equal(ControlsPage.WAITING_TEXT, up.stringValue);
+        pressNamed("K");
+        Assert.Equal("K", up.stringValue);
+        Assert.Equal("K", f.settings.getString(Controls.KEY_PREFIX + "up"));
+
+        var down = controls.keyLabels[(int)Controls.ACTION.DOWN]!;
+        f.click(controls.keyButtons[(int)Controls.ACTION.DOWN]!);
+        pressNamed("K");
+        Assert.Equal(ControlsPage.REFUSED_TEXT, down.stringValue);
+        f.frames(ControlsPage.REFUSED_FRAMES);
+        Assert.Equal("DOWN S", down.stringValue);
+
+        f.click(controls.keyButtons[(int)Controls.ACTION.LEFT]!);
+        pressNamed(Controls.CANCEL_KEY);
+        Assert.True(controls.isOpen);                         // the cancel key ended the wait, not the page
+        Assert.Equal("LEFT A", controls.keyLabels[(int)Controls.ACTION.LEFT]!.stringValue);
+
+        f.click(controls.defaultsButton!);
+        Assert.Equal("UP W", up.stringValue);
+        f.pressKey(Keys.Back);
+        Assert.False(controls.isOpen);
+        Assert.True(assist.isOpen);
+    }
 }
