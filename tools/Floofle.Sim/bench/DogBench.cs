@@ -18,6 +18,7 @@ public static class DogBench
         yield return swiped("dog", "ticks of the three-level window, dog swiped about", 1);
         // Level 38's five slicers, riding and spraying cake, make the busiest window of hazards.
         yield return swiped("dog-hazards", "ticks of the window round level 38 (five slicers), dog swiped about", 38);
+        yield return swiped("dog-bombs", "ticks of the window round level 22 (three cupcakes throwing bombs), dog swiped about", 22);
         yield return swiped("dog-hazards-still", "ticks of the window round level 38, dog standing on its pad", 38, swipes: false);
     }
 

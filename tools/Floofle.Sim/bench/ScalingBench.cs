@@ -6,8 +6,9 @@ namespace Floofle.Sim.Bench;
 
 /// <summary>
 /// The world loop after the dog has passed 3, 10, 25 and 50 levels: the tick, the frame step and
-/// the sprite collection should cost the same, as only the three-level window runs. The levels are
-/// the packaged files, repeated along the catalogue where a file does not exist yet.
+/// the sprite collection should cost the same, as only the three-level window runs. Every level
+/// of the catalogue is the same packaged file, so the window the dog idles in holds the same things
+/// however many levels lie behind it.
 /// </summary>
 public static class ScalingBench
 {
@@ -71,7 +72,7 @@ public static class ScalingBench
 
     static string? levelsDir;
 
-    /// <summary>Every catalogue file, copied from the packaged ones in turn where it does not exist.</summary>
+    /// <summary>Every catalogue file, a copy of the first level's.</summary>
     static string packagedRepeated()
     {
         if (levelsDir != null) return levelsDir;
@@ -80,13 +81,10 @@ public static class ScalingBench
         Statics.resetAll();
         var probe = SimHost.createEngine(new MemorySettingsStore(), 1);
         var names = GameController.levelParameters.SelectMany(p => p.challenge == null ? new[] { p.name } : new[] { p.name, p.challenge }).ToList();
-        var packaged = names.Select(name => (name, text: probe.resources.loadText("levels/" + name + ".xml"))).Where(f => f.text != null).ToList();
-        if (packaged.Count == 0) throw new InvalidOperationException("no packaged level files to build the bench's world from");
-        for (int i = 0; i < names.Count; i++)
-        {
-            var own = packaged.FirstOrDefault(f => f.name == names[i]);
-            File.WriteAllText(Path.Combine(dir, names[i] + ".xml"), own.text ?? packaged[i % packaged.Count].text!);
-        }
+        string first = GameController.levelParameters[0].name;
+        var text = probe.resources.loadText("levels/" + first + ".xml")
+            ?? throw new InvalidOperationException($"no packaged level file \"{first}\" to build the bench's world from");
+        foreach (var name in names) File.WriteAllText(Path.Combine(dir, name + ".xml"), text);
         return levelsDir = dir;
     }
 

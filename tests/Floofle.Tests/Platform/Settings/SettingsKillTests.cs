@@ -152,9 +152,9 @@ public sealed class SettingsKillTests
             var files = new[] { file, file + "-wal" }.Where(File.Exists).ToArray();
 
             int before;
-            using (var locked = Unwritable.make(files))
+            using (var locked = Unwritable.make(openFiles: true, files))
             {
-                Skip.If(locked == null, "the store's files cannot be made unwritable here (root without chattr)");
+                Skip.If(locked == null, "the running store's files cannot be made unwritable here (needs root and chattr)");
                 Assert.True(waitFor(() => stderr().Contains("save failed")), $"no save failure reported; stderr: {stderr()}");
                 before = Volatile.Read(ref last);
                 Assert.True(waitFor(() => Volatile.Read(ref last) > before + 100), $"the game stopped after the failure; stderr: {stderr()}");

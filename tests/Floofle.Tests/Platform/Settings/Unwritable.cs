@@ -14,8 +14,15 @@ internal sealed class Unwritable : IDisposable
 
     Unwritable(string[] paths, bool attribute) { this.paths = paths; this.attribute = attribute; }
 
-    public static Unwritable? make(params string[] paths)
+    public static Unwritable? make(params string[] paths) => make(openFiles: false, paths);
+
+    /// <summary>
+    /// With <paramref name="openFiles"/>, for files a running process already holds open: permissions
+    /// do not reach an open file, so only the immutable attribute will do (null for an ordinary user).
+    /// </summary>
+    public static Unwritable? make(bool openFiles, params string[] paths)
     {
+        if (Environment.UserName != "root" && openFiles) return null;
         if (Environment.UserName != "root")
         {
             foreach (var p in paths)
