@@ -148,4 +148,28 @@ public sealed class PathHazardTests
         Assert.True(world.runUntil(() => spark.currentPoint == 1, 200));
         Assert.True(world.runUntil(() => spark.currentPoint == 0, 200));
     }
+
+    [Fact]
+    public void a_challenge_restart_puts_movers_back_on_their_cells_and_keys_back_in_place()
+    {
+        var rows = DogWorld.withCells(30, (10, 5, 'z'), (4, 11, 'e'));
+        var w = DogWorld.build(rows, 110, extra: path(10, 5, "[10,5]>[14,5]>[14,8]"));
+        var level = GameController.getLevel(0)!;
+        var blade = only<DiceBlade>(w);
+        var key = level.keys.Single();
+        // Past the first corner, on the leg down to the third point.
+        w.frames(150);
+        key.collect();
+        w.frames(3);
+        Assert.NotEqual(1, blade.currentPoint);
+
+        level.resetChallenge();
+        Assert.Equal((200f, -100f), (blade.node.localPosition.x, blade.node.localPosition.y));
+        Assert.Equal((1, true), (blade.currentPoint, blade.pathOutBound));
+        Assert.Equal(0, key.collectTimer);
+        Assert.True(key.spriteRenderer!.enabled);
+        // And it runs its route again from the start.
+        w.frames(10);
+        Assert.Equal(200f + 10 * DiceBlade.DEFAULT_SPEED, blade.node.localPosition.x, 3);
+    }
 }
