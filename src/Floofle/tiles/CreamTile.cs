@@ -14,14 +14,15 @@ namespace Floofle.Tiles;
 /// </summary>
 public sealed class CreamTile : Tile
 {
-    public const int TOP_LEFT = 1;
-    public const int TOP = 2;
-    public const int TOP_RIGHT = 4;
-    public const int LEFT = 8;
-    public const int RIGHT = 16;
-    public const int BOTTOM_LEFT = 32;
-    public const int BOTTOM = 64;
-    public const int BOTTOM_RIGHT = 128;
+    // The neighbour bits are the cake walls' own.
+    public const int TOP_LEFT = GameController.TOP_LEFT;
+    public const int TOP = GameController.TOP;
+    public const int TOP_RIGHT = GameController.TOP_RIGHT;
+    public const int LEFT = GameController.LEFT;
+    public const int RIGHT = GameController.RIGHT;
+    public const int BOTTOM_LEFT = GameController.BOTTOM_LEFT;
+    public const int BOTTOM = GameController.BOTTOM;
+    public const int BOTTOM_RIGHT = GameController.BOTTOM_RIGHT;
 
     public static Rgba colorStart => CreamColors.colorStart;
     public static Rgba colorEnd => CreamColors.colorEnd;

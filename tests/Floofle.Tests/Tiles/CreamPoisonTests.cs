@@ -88,6 +88,25 @@ public sealed class CreamPoisonTests
         Assert.Equal(4, l.eatenPoisonedTiles);
     }
 
+    [Theory]
+    [InlineData("every poisoned cream of level 26", 26, false)]
+    [InlineData("every poisoned cream of another level", 25, false)]
+    [InlineData("a whole poisoned face", 0, true)]
+    public void eating_all_of_the_poison_reports_its_achievements(string what, int levelIndex, bool face)
+    {
+        var w = build(DogWorld.withCells(30, (3, 6, face ? POISON_FACE : POISON), (8, 6, POISON)), 30f, levelIndex);
+        var l = GameController.getLevel(levelIndex)!;
+        w.engine.runTick();
+        var eatAll = Floofle.Progress.Achievements.achievements[(int)Floofle.Progress.ACHIEVEMENTS.FL_TR_EAT_ALL_POISON_CREAM_IN_SPECIFIC_LEVEL];
+        var eatFace = Floofle.Progress.Achievements.achievements[(int)Floofle.Progress.ACHIEVEMENTS.FL_TR_EAT_POISON_CREAM_FACE];
+        // The group at column 3 first (the face, when there is one), then column 8.
+        foreach (var (x, y) in new[] { (6, 12), (7, 12), (6, 13), (7, 13), (16, 12), (17, 12), (16, 13) }) eat(w, l, x, y);
+        Assert.Equal(face, Floofle.Progress.Achievements.reported.Contains(eatFace));
+        Assert.DoesNotContain(eatAll, Floofle.Progress.Achievements.reported);
+        eat(w, l, 17, 13);
+        Assert.True(Floofle.Progress.Achievements.reported.Contains(eatAll) == (levelIndex == 26), what);
+    }
+
     [Fact]
     public void eating_plain_cream_terrifies_every_face_for_forty_ticks_and_poisoned_faces_look_angry()
     {

@@ -22,7 +22,7 @@ public sealed class CreamTests
         DogWorld.codes.TryAdd(POISON_FACE, "cream_face_poison");
     }
 
-    internal static DogWorld build(string[] rows, float dogX) => DogWorld.build(rows, dogX);
+    internal static DogWorld build(string[] rows, float dogX, int levelIndex = 0) => DogWorld.build(rows, dogX, levelIndex: levelIndex);
 
     /// <summary>Level 0 with the cream cells drawn in (the dog stands at x 30, out of the way).</summary>
     internal static (DogWorld w, Level level) world(params (int x, int g, char c)[] cells)
