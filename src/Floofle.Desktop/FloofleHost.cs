@@ -25,6 +25,7 @@ internal sealed class FloofleHost : Game
     IAudioDevice audio = null!;
     HttpFetcher? http;
     SettingsStore? settings;
+    EditSession? edit;
 
     Rectangle view;
     bool resizing;
@@ -104,7 +105,7 @@ internal sealed class FloofleHost : Game
             resources = new EmbeddedResourceStore(typeof(AtlasCache).Assembly),
             audio = audio,
             http = http,
-            host = new Floofle.Services.DesktopHostBridge(),
+            host = new Floofle.Services.DesktopHostBridge(options.StoreSandbox) { shareSaver = DesktopShareSaver.Save, urlOpener = DesktopLinkOpener.Open },
             seed = options.Seed,
         });
         if (options.AdsConfigUrl != null) Floofle.Services.AdsManager.adsConfigURL = options.AdsConfigUrl;
@@ -132,7 +133,8 @@ internal sealed class FloofleHost : Game
             engine.scenes.register(ShowcaseScene.Name, e => ShowcaseScene.Build(e, atlas));
         if (!engine.scenes.has(SoundCheckScene.Name)) engine.scenes.register(SoundCheckScene.Name, SoundCheckScene.Build);
 
-        string scene = options.Scene ?? (engine.scenes.has("Intro") ? "Intro" : ShowcaseScene.Name);
+        edit = EditSession.From(options);
+        string scene = options.Scene ?? (edit != null ? "Game" : engine.scenes.has("Intro") ? "Intro" : ShowcaseScene.Name);
         if (!engine.scenes.has(scene))
         {
             Log.error($"no scene named \"{scene}\"; the scenes are: {string.Join(", ", engine.scenes.names)}");
@@ -143,6 +145,7 @@ internal sealed class FloofleHost : Game
         view = GameView.Fit(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         engine.input.screenWidth = view.Width;
         engine.input.screenHeight = view.Height;
+        edit?.Start(engine, atlas);
         engine.scenes.loadNow(scene);
         sinceStart.Mark("scene");
     }
@@ -181,6 +184,7 @@ internal sealed class FloofleHost : Game
         // Only the window slows the world; the headless tool and replays run a tick a frame.
         engine.time.speed = Floofle.Ui.AssistOptions.speedFactor;
         if (bench?.RunsGame ?? true) engine.runFrame();
+        edit?.Frame();
         (audio as MonoGameAudioDevice)?.Update();
         bench?.UpdateDone(frameWatch.Elapsed.TotalMilliseconds);
 

@@ -12,6 +12,10 @@ internal sealed class HostOptions
     public string? DataDir;
     public int Seed = 1;
     public string? LevelsDir;
+    /// <summary>Live editing: rebuild the world when a file in the levels folder changes.</summary>
+    public bool Watch;
+    /// <summary>Live editing of one level: the game starts (and restarts) at its pad.</summary>
+    public string? Edit;
     public string? AdsConfigUrl;
     public bool Help;
     /// <summary>Draw every visible sprite, on screen or not (to check that leaving them out changes nothing).</summary>
@@ -22,6 +26,8 @@ internal sealed class HostOptions
     public float Zoom = 1f;
     /// <summary>Start in full screen, as F11 does.</summary>
     public bool FullScreen;
+    /// <summary>The store stand-in reports "SANDBOX" prices and completes confirmed purchases.</summary>
+    public bool StoreSandbox;
 
     public const string Usage =
         """
@@ -34,8 +40,13 @@ internal sealed class HostOptions
           --data-dir DIR      folder of the settings store (default: $XDG_DATA_HOME/floofle)
           --seed N            seed of the game's random source (default 1)
           --levels-dir DIR    read level files from this folder instead of the packed ones
+          --watch             with --levels-dir: rebuild the world when a level file there is saved;
+                              a file that fails its checks shows its fault on screen
+          --edit NAME         with --levels-dir: start the game at level NAME's pad (edits run on a
+                              memory store unless --data-dir is given)
           --full-screen       start in full screen (F11 switches)
           --ads-config URL    address of the advertisement rules (default: none, nothing is fetched)
+          --store-sandbox     a store that completes purchases after a confirmation, charging nothing
           --no-cull           draw off-screen sprites too (a check of the renderer)
           --bench-frames N    time N frames of the scene at full speed, then N frames of a plain
                               sprite batch drawing the same frame's whole sprite list; print both
@@ -92,9 +103,19 @@ internal sealed class HostOptions
                     o.LevelsDir = Value();
                     if (string.IsNullOrEmpty(o.LevelsDir)) { error = "--levels-dir needs a folder"; return null; }
                     break;
+                case "--watch":
+                    o.Watch = true;
+                    break;
+                case "--edit":
+                    o.Edit = Value();
+                    if (string.IsNullOrEmpty(o.Edit)) { error = "--edit needs a level name"; return null; }
+                    break;
                 case "--ads-config":
                     o.AdsConfigUrl = Value();
                     if (string.IsNullOrEmpty(o.AdsConfigUrl)) { error = "--ads-config needs an address"; return null; }
+                    break;
+                case "--store-sandbox":
+                    o.StoreSandbox = true;
                     break;
                 case "--bench-frames":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int bf) || bf < 1 || bf > 100_000)
@@ -114,6 +135,7 @@ internal sealed class HostOptions
                     return null;
             }
         }
+        if ((o.Watch || o.Edit != null) && o.LevelsDir == null) { error = "--watch and --edit need --levels-dir DIR"; return null; }
         // A screenshot with no frame count is of the first drawn frame.
         if (o.ScreenshotFile != null && o.Frames == null) o.Frames = 1;
         return o;

@@ -16,7 +16,9 @@ internal sealed class StartupWork
     public StartupWork(HostOptions options)
     {
         Atlas = Task.Run(() => AtlasCache.LoadOrBuild());
-        Settings = Task.Run(() => SettingsStoreFactory.open(options.DataDir));
+        // An edit session keeps the player's progress out of it unless a data folder is named.
+        Settings = Task.Run(() => (options.Watch || options.Edit != null) && options.DataDir == null
+            ? new MemorySettingsStore() : SettingsStoreFactory.open(options.DataDir));
         Sounds = new SoundBank(SoundBank.DefaultCacheDirectory);
         SoundsRendered = firstFrame.Task.ContinueWith(_ =>
         {

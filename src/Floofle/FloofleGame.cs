@@ -25,7 +25,12 @@ public static class FloofleGame
         Ui.AssistOptions.load(engine.settings);
         Ui.Controls.load(engine.settings);
         // The native side's listeners live from the first scene on, whichever scene a host starts in.
-        engine.scenes.sceneLoaded += _ => Services.GoogleSignoutListener.getInstance();
+        engine.scenes.sceneLoaded += _ =>
+        {
+            Services.GoogleSignoutListener.getInstance();
+            Services.InAppPurchaseListener.getInstance();
+            Services.SocialShareListener.getInstance();
+        };
     }
 
     static void buildGameScene(Engine engine)

@@ -44,6 +44,9 @@ public sealed class ArtRegistry
         SlicerPainter.Register,
         DoorPainter.Register,
         CreamPainter.Register,
+        Ui.StorePainter.Register,
+        Ui.SharePainter.Register,
+        Ui.AchievementsListPainter.Register,
     };
 
     static readonly Lazy<ArtRegistry> DefaultRegistry = new(CreateDefault, LazyThreadSafetyMode.ExecutionAndPublication);

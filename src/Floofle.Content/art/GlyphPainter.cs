@@ -37,6 +37,7 @@ public static class GlyphPainter
     public static void Register(ArtRegistry registry)
     {
         foreach (char c in Characters) registry.Add(Define(c));
+        foreach (char c in Floofle.Ui.Toast.EXTRA_CHARACTERS) registry.Add(Define(c));
     }
 
     static SpriteDef Define(char c)

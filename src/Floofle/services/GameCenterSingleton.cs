@@ -52,6 +52,9 @@ public sealed class GameCenterSingleton
 
     public bool isEarned(string id) => earned.Contains(id);
 
+    /// <summary>Signs the player out for the rest of the run; the next run signs in again.</summary>
+    public void signOut() => isAuthenticated = false;
+
     /// <summary>Records an achievement; true only the first time it is ever earned.</summary>
     public bool reportAchievement(string id)
     {

@@ -3,8 +3,8 @@ namespace Floofle.Services;
 /// <summary>
 /// The game's door to the native services (analytics, ads, purchases, sharing, games service).
 /// This edition has no native side: actions do nothing and queries answer false, so a real
-/// implementation can be put behind it without touching the game. The one service it has is the
-/// local achievements record (<see cref="GameCenterSingleton"/>).
+/// implementation can be put behind it without touching the game. The store's and the share sheet's
+/// calls go to the host by name, and the achievements service is local (<see cref="GameCenterSingleton"/>).
 /// </summary>
 public static class GameServices
 {
@@ -22,21 +22,31 @@ public static class GameServices
     public static bool IsAdDisplayed() => false;
     public static void ShowExitConfirm() { }
     public static void SocialShare(string service, string message) { }
-    public static void SocialShareWithScreenshot(string service, string message) { }
+    public static void SocialShareWithScreenshot(string service, string message) => host("SocialShareWithScreenshot", service, message);
     public static void TakeScreenShotForSharing() { }
     public static void GooglePlayServicesUserSignIn() { }
     public static void SubmitScore(string leaderboardId, int score) { }
     public static void ShowLeaderboard(string leaderboardId) { }
-    public static void ReportAchievement(string achievementId) => GameCenterSingleton.Instance.reportAchievement(achievementId);
-    public static void ShowAchievements() { }
-    public static bool IsPlayerSignedIn() => false;
-    public static void ForceSignIn() { }
-    public static void ForceSignOut() { }
-    public static void RemoveAdsInApp() { }
-    public static void FetchInAppProducts() { }
-    public static void RestoreInApp() { }
+    public static void ReportAchievement(string achievementId)
+    {
+        // Earned for the first time ever: the local service announces it.
+        if (!GameCenterSingleton.Instance.reportAchievement(achievementId)) return;
+        int i = Array.IndexOf(Progress.Achievements.achievements, achievementId);
+        if (i >= 0 && i < Ui.AchievementsList.TITLES.Length) Ui.Toast.show("ACHIEVEMENT\n" + Ui.AchievementsList.TITLES[i]);
+    }
+    public static void ShowAchievements() => Ui.AchievementsList.open();
+    public static bool IsPlayerSignedIn() => GameCenterSingleton.Instance.isAuthenticated;
+    public static void ForceSignIn() => GameCenterSingleton.Instance.Initialize();
+    public static void ForceSignOut()
+    {
+        GameCenterSingleton.Instance.signOut();
+        Ui.Toast.show("SIGNED OUT OF THE GAMES SERVICE");
+    }
+    public static void RemoveAdsInApp() => host("RemoveAdsInApp");
+    public static void FetchInAppProducts() => host("FetchInAppProducts");
+    public static void RestoreInApp() => host("RestoreInApp");
     public static void PurchaseInApp(string inAppId) { }
-    public static void PurchaseConsumableInApp(string inAppId) { }
+    public static void PurchaseConsumableInApp(string inAppId) => host("PurchaseConsumableInApp", inAppId);
     public static bool IsAppInstalled(string appPackageName) => false;
     public static void LoadVideoAd(string adId) { }
     public static void ShowVideoAd() { }
@@ -46,4 +56,7 @@ public static class GameServices
     public static void startNextRecording() { }
     public static void stopCurrentRecording() { }
     public static void SaveGameData(string data) { }
+
+    /// <summary>The store and the share sheet are the host's: the call goes to it by name (a phone's native layer, the desktop's stand-ins).</summary>
+    static void host(string method, params string[] args) => Platform.Engine.current?.host.call(method, args);
 }

@@ -37,7 +37,7 @@ public sealed class FreeGemsPad : Tile
     public void dogLanded()
     {
         if (deactivated) return;
-        // The share popup opens here once the interface exists.
+        Ui.UIController.instance?.sharePopup?.activate();
     }
 
     /// <summary>A completed share has paid the gems.</summary>

@@ -110,7 +110,12 @@ public sealed class ExtraButtons : Component
         }
 
         if (UiBuild.took(vorquilButton)) MoreGames.open();
-        if (UiBuild.took(achievementsButton) && signedIn) GameServices.ShowAchievements();
+        if (UiBuild.took(achievementsButton))
+        {
+            // The greyed trophy signs in first, so it is never a button that does nothing.
+            if (!signedIn) GameServices.ForceSignIn();
+            if (GameServices.IsPlayerSignedIn()) GameServices.ShowAchievements();
+        }
         if (UiBuild.took(shareButton)) GameServices.SocialShareWithScreenshot("generic", shareMessage());
         if (UiBuild.took(removeAdsButton)) GameServices.RemoveAdsInApp();
     }

@@ -38,8 +38,11 @@ public static class InterfaceTemplates
 
         ui.cogButton = UiBuild.button(root, "cog", UiSprites.COG_UP, UiSprites.COG_DOWN, UiSprites.COG_SIZE, 0, 0, OVER_DOG, COG_ORDER);
         ui.pauseMenu = buildPauseMenu(root);
+        PublisherTemplates.addToGame(root, ui.pauseMenu);
         ui.pauseMenu.assist = buildAssist(root, ui.pauseMenu.node, OVER_DOG, PAUSE_ORDER + 4);
         Progress.ProgressTemplates.build(root, ui);
+        ui.store = StoreTemplates.build(root, ui);
+        ui.sharePopup = ShareTemplates.build(root);
 
         var transition = SceneFlowTemplates.addTransition(engine, 0f);
         ui.uiDog = transition.uiDog;
@@ -128,6 +131,7 @@ public static class InterfaceTemplates
             noButton = UiBuild.button(confirm, "no", UiSprites.NO_UP, UiSprites.NO_DOWN, UiSprites.YES_NO_SIZE, 45, -28, TOP, 2),
         });
         settings.assist = buildAssist(root, panel, TOP, 1);
+        PublisherTemplates.addToOptions(panel, (p, n, t, x, y, k) => textButton(p, n, t, x, y, k, TOP, 3));
         return settings;
     }
 

@@ -4,13 +4,17 @@ namespace Floofle.Ui;
 
 /// <summary>
 /// The studio's page of other games, opened in the browser by the more-games buttons. The address
-/// is a setting of the host (empty by default on the desktop, so nothing opens until one is set).
+/// is a setting of the host (the studio's home page unless the host sets another); opening it is the
+/// host's, which opens only web addresses.
 /// </summary>
 public static class MoreGames
 {
-    public static string url = "";
+    /// <summary>The studio's home page; a host may set another.</summary>
+    public const string STUDIO_PAGE = "https://www.vorquil.com/";
 
-    static MoreGames() => Statics.register(static () => url = "");
+    public static string url = STUDIO_PAGE;
+
+    static MoreGames() => Statics.register(static () => url = STUDIO_PAGE);
 
     /// <summary>Opens the page when its address is known.</summary>
     public static void open()

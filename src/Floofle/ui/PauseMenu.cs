@@ -44,7 +44,7 @@ public sealed class PauseMenu : Component
     {
         // The video stand-in, the challenge popup, a room's get-ready countdown on its first pipe and
         // a room waiting for its popup keep the menu down.
-        if (VideoOverlay.isShowing) return;
+        if (VideoOverlay.isShowing || AchievementsList.isShowing || StoreConfirmOverlay.isShowing) return;
         var ui0 = UIController.instance;
         if (ui0 != null && ui0.isLive && ui0.challengePopup != null && ui0.challengePopup.isShown()) return;
         if (GameController.inChallenge && GameController.getCurrentChallenge() is { } room)

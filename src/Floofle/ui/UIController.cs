@@ -38,7 +38,8 @@ public sealed class UIController : Component
     public SceneNode? timeOut;
     public Sprite[] hotDogSprites = Array.Empty<Sprite>();
     public Progress.DogToysPopup? dogToysPopup;
-    // The store and share popups join this holder when they are built.
+    public Store? store;
+    public SharePopup? sharePopup;
 
     public int openLevelSelectTimer;
     public int openDogToyPopupTimer;

@@ -187,7 +187,7 @@ public sealed partial class GameController : Component
         if (ui.pauseMenu.assist is { holdsBackKey: true }) return;
         if (UiBuild.took(ui.cogButton)) ui.pauseMenu.open();
         // The checkpoint popup and the level select take the back key for themselves.
-        else if (engine.input.getKeyDown(Keys.Back) && !VideoOverlay.isShowing
+        else if (engine.input.getKeyDown(Keys.Back) && !VideoOverlay.isShowing && !ServiceOverlays.holdBackKey()
                  && !(ui.checkpoint != null && ui.checkpoint.isOpen())
                  && !(ui.levelSelect != null && ui.levelSelect.isShown())
                  && !(ui.dogToysPopup != null && ui.dogToysPopup.isShown()))
@@ -207,7 +207,13 @@ public sealed partial class GameController : Component
         if (!paused) return;
         var menu = UIController.instance?.pauseMenu;
         if (menu == null || menu.isOpen) return;
-        // An awaited share reward keeps the menu down and is granted here once sharing exists.
+        // The share sheet took the game away: the awaited reward is given instead of the menu.
+        if (Floofle.Ui.SharePopup.waitingForReward)
+        {
+            Floofle.Ui.SharePopup.waitingForReward = false;
+            Floofle.Services.SocialShareListener.getInstance().Shared("");
+            return;
+        }
         if (dog == null || !dog.onDogHousePad) menu.open();
     }
 

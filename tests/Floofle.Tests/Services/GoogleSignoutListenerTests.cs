@@ -34,7 +34,9 @@ public sealed class GoogleSignoutListenerTests
 
         GoogleSignoutListener.signIn();
         Assert.True(GoogleSignoutListener.hasCalledSignIn);
-        Assert.False(GameServices.IsPlayerSignedIn() || GameServices.IsAdLoaded() || GameServices.IsAppInstalled("x") || GameServices.IsVideoAdAvailable());
+        // The games service is the local one, always signed in; the phone's other services answer no.
+        Assert.True(GameServices.IsPlayerSignedIn());
+        Assert.False(GameServices.IsAdLoaded() || GameServices.IsAppInstalled("x") || GameServices.IsVideoAdAvailable());
     }
 
     // The native side calls the listener by name in whatever scene is showing.

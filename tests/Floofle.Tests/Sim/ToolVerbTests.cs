@@ -119,7 +119,7 @@ public sealed class ToolVerbTests : IDisposable
 
         Assert.Equal(new[] { "glyph", "small", "tall" }, pages.Select(p => p.Group).Distinct().OrderBy(g => g));
         Assert.Equal(2, pages.Count(p => p.Group == "tall"));
-        Assert.Equal(41 + GlyphPainter.Characters.Length, pages.Sum(p => p.Sprites));
+        Assert.Equal(41 + GlyphPainter.Characters.Length + Floofle.Ui.Toast.EXTRA_CHARACTERS.Length, pages.Sum(p => p.Sprites));
         foreach (var p in pages)
         {
             using var bitmap = SKBitmap.Decode(p.Path);

@@ -4,24 +4,48 @@ using Floofle.World;
 namespace Floofle.Sim.Levels;
 
 /// <summary>
-/// Whether a level holds things that move on their own clock (rolling pins, slicers, flames ...),
-/// for which the moment of a swipe matters, and the clock phase that stands for their state.
+/// The things in a level that move or switch on their own clock (saws on paths, rolling pins,
+/// slicers, flames ...), for which the moment of a swipe matters, and whether any is in sight.
 /// </summary>
-public static class LevelMotion
+public sealed class LevelMotion
 {
-    /// <summary>Factory rows whose objects move or switch by time rather than by the dog's touch.</summary>
-    static readonly HashSet<int> timedRows = new() { 5, 6, 7, 8, 9, 11, 15, 16, 17, 18, 19, 24, 25, 26, 27, 33, 34, 39, 43 };
-
     /// <summary>
-    /// Ticks after which the timed objects are taken to repeat. Their own periods are not read
-    /// (each hazard keeps its own clock); two states this far apart in time count as one.
+    /// Ticks after which the moving things are taken to repeat. Each keeps its own clock and their
+    /// periods are not read; two states this far apart in time count as one.
     /// </summary>
     public const int PERIOD = 240;
 
-    public static bool hasMovingParts(Level level)
+    /// <summary>Half the width and height around the head, in units, within which a moving thing is in sight (a view at normal zoom, and some).</summary>
+    const float SIGHT_X = 400f, SIGHT_Y = 240f;
+
+    /// <summary>Hazard parts that never move by themselves: kill zones of fixed things, and the pictures' helpers.</summary>
+    static readonly HashSet<string> still = new(StringComparer.Ordinal) { "HazardKill", "AnimatedParticle", "Particles", "PathProbes" };
+
+    readonly List<Component> movers = new();
+
+    /// <summary>The level's hazards, read from its built objects so every hazard that lands is seen.</summary>
+    public LevelMotion(Level level)
     {
-        foreach (var t in level.tiles)
-            if (timedRows.Contains(GameController.tileCodeRow(t.type))) return true;
+        var all = new List<Component>();
+        level.node.getComponentsInChildren(all);
+        foreach (var c in all)
+        {
+            var t = c.GetType();
+            if (t.Namespace == "Floofle.Hazards" && !still.Contains(t.Name)) movers.Add(c);
+        }
+    }
+
+    public bool any => movers.Count > 0;
+
+    /// <summary>Whether something that moves on its own is near enough to the head for timing to matter.</summary>
+    public bool inSight(Vec3 head)
+    {
+        foreach (var m in movers)
+        {
+            if (m.node == null || m.node.isDestroyed) continue;
+            var p = m.node.position;
+            if (MathF.Abs(p.x - head.x) < SIGHT_X && MathF.Abs(p.y - head.y) < SIGHT_Y) return true;
+        }
         return false;
     }
 

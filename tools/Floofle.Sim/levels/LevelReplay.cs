@@ -215,7 +215,7 @@ public static class LevelReplay
     /// A level entered from the one before: the dog stands in the leftmost column on the highest
     /// floor there, as a "dog" entry would put it.
     /// </summary>
-    static void placeAtLeftEdge(GameController gc, Level level)
+    internal static void placeAtLeftEdge(GameController gc, Level level)
     {
         for (int row = 0; row + 1 < level.HEIGHT; row++)
         {

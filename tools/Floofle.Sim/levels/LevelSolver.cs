@@ -37,7 +37,7 @@ public sealed class LevelSolver
         /// <summary>Waits tried before a swipe when things in the level move on their own; empty for none.</summary>
         public IReadOnlyList<int> waits { get; init; } = new[] { 15, 30, 60 };
         /// <summary>Frames a stretch may last before the candidate is given up.</summary>
-        public int settleFrames { get; init; } = 900;
+        public int settleFrames { get; init; } = 600;
     }
 
     public sealed record Result(
@@ -57,7 +57,10 @@ public sealed class LevelSolver
     }
 
     /// <summary>How one played candidate ended.</summary>
-    enum Outcome { Rest, Died, Exited, ExitedShort, Stuck }
+    enum Outcome { Rest, Stalled, Died, Exited, ExitedShort, Stuck }
+
+    /// <summary>Frames a stretching head may stay put before the dog counts as waiting for the player.</summary>
+    const int STALL_FRAMES = 20;
 
     sealed class Candidate
     {
@@ -88,7 +91,6 @@ public sealed class LevelSolver
     long framesSimulated;
     int bestGems;
     int gemsTotal;
-    bool moving;
 
     LevelSolver(string name, int index, Options options)
     {
@@ -155,13 +157,15 @@ public sealed class LevelSolver
         simulations++;
         var (engine, gc, level, _, gems) = LevelReplay.begin(index, options.seed, options.levelsDir);
         gemsTotal = gems.Count;
-        if (simulations == 1) moving = LevelMotion.hasMovingParts(level);
+        var motion = new LevelMotion(level);
         var input = engine.input;
         int next = 0;
         long f = 0;
         long limit = Math.Max(c.watchFrom, c.inputs.Count > 0 ? c.inputs[^1].tick : 0) + options.settleFrames;
         (int x, int y) lastCell = (int.MinValue, 0);
         string[]? lastLooks = null;
+        int stalled = 0;
+        var stallAt = new Vec3(float.NaN, 0, 0);
         DIRECTION lastAhead = DIRECTION.NONE;
         try
         {
@@ -187,6 +191,14 @@ public sealed class LevelSolver
                 var cell = headCell(dog);
                 bool crossed = cell != lastCell;
                 lastCell = cell;
+                var headNow = dog.getHeadPosition();
+                stalled = dog.state == DogController.STATE.EXTENDING && Vec3.distance(headNow, stallAt) < 0.5f ? stalled + 1 : 0;
+                if (stalled == 0) stallAt = headNow;
+
+                // Stretching on the spot (pressed against metal, or held at the view's edge) waits for
+                // the player. Going on from there was tried and only slowed the search: turns made
+                // on the way in reach the same places sooner, so such a run ends here.
+                if (stalled >= STALL_FRAMES) return (Outcome.Stalled, f);
 
                 if (dog.state == DogController.STATE.EXTENDING)
                 {
@@ -197,11 +209,13 @@ public sealed class LevelSolver
                         var ahead = headDirection(dog);
                         var sides = sideways(ahead);
                         var looks = sides.Select(d => sideView(engine, gems, dog, d, ahead)).ToArray();
-                        if (dog.extendTimer >= 10 && dog.swipeTimer >= 6 && dog.turnTimer >= 4 && remember("turn|" + stateKey(dog, engine), gems))
+                        bool can = dog.extendTimer >= 10 && dog.swipeTimer >= 6 && dog.turnTimer >= 4;
+                        if (can && remember("turn|" + stateKey(dog, engine, motion.inSight(dog.getHeadPosition())), gems))
                             for (int side = 0; side < sides.Length; side++)
                                 if (lastLooks == null || lastAhead != ahead || lastLooks[side] != looks[side])
                                     push(c, new Input(f + 1, sides[side]), f + 2, gems, c.swipes + 1, dog, level);
-                        lastLooks = looks;
+                        // Only a cell where a turn was offered stands for the next one.
+                        lastLooks = can ? looks : null;
                         lastAhead = ahead;
                     }
                     continue;
@@ -211,12 +225,13 @@ public sealed class LevelSolver
 
                 int got = gems.Count(g => g.collectTimer > 0);
                 bestGems = Math.Max(bestGems, got);
-                if (!remember("rest|" + stateKey(dog, engine), gems)) return (Outcome.Rest, f);
+                bool timing = motion.inSight(dog.getHeadPosition());
+                if (!remember("rest|" + stateKey(dog, engine, timing), gems)) return (Outcome.Rest, f);
                 if (c.swipes >= options.maxSwipes) return (Outcome.Rest, f);
                 foreach (var d in all)
                 {
                     push(c, new Input(f + 1, d), f + 2, gems, c.swipes + 1, dog, level);
-                    if (moving)
+                    if (timing)
                         foreach (int w in options.waits)
                             push(c, new Input(f + 1 + w, d), f + 2 + w, gems, c.swipes + 1, dog, level);
                 }
@@ -362,9 +377,10 @@ public sealed class LevelSolver
 
     /// <summary>
     /// Where the dog is, as far as the future goes: the level, its state, each body segment
-    /// (direction, end point and length to a unit) and, where things move on their own, the clock's phase.
+    /// (direction, end point and length to a unit) and, while things that move on their own are in
+    /// sight, the clock's phase.
     /// </summary>
-    string stateKey(DogController dog, Engine engine)
+    string stateKey(DogController dog, Engine engine, bool timing)
     {
         var sb = new StringBuilder(96);
         sb.Append(GameController.currentLevelIndex).Append('|').Append((int)dog.state).Append('|');
@@ -374,7 +390,7 @@ public sealed class LevelSolver
             sb.Append((int)p.direction).Append(':').Append(MathF.Round(s.x)).Append(',').Append(MathF.Round(s.y))
               .Append(':').Append(MathF.Round(p.length)).Append(';');
         }
-        if (moving) sb.Append('|').Append(LevelMotion.phase(engine));
+        if (timing) sb.Append('|').Append(LevelMotion.phase(engine));
         return sb.ToString();
     }
 

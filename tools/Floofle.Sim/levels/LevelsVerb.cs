@@ -17,9 +17,10 @@ public static class LevelsVerb
             uses only tile codes the factory builds, has at most 2000 entries and 17 rows, meets its
             neighbours at the same open rows; one line per file and fault, and a count of the
             catalogue's files that do not exist yet
-        levels render NAME --out FILE.png [--levels-dir DIR] [--ppu N] [--marks]
+        levels render NAME --out FILE.png [--levels-dir DIR [--watch [--redraws N]]] [--ppu N] [--marks]
             builds level NAME with the real factory and art and draws it whole (N pixels per world
-            unit, default 2); --marks adds the camera's band and markers for pickups and checkpoints
+            unit, default 2); --marks adds the camera's band and markers for pickups and checkpoints;
+            --watch draws it again on every save of DIR/NAME.xml (until Ctrl+C, or N pictures)
         levels replay NAME [--solutions-dir DIR] [--levels-dir DIR]
             plays levels/solutions/NAME.txt on the real simulation from the level's start and reports
             whether the dog reached the next level, which gems it took and whether it died
@@ -107,7 +108,7 @@ public static class LevelsVerb
 
     public static int Render(string[] args, TextWriter output)
     {
-        var o = SimOptions.parse(args, new HashSet<string> { "--marks" }, "--out", "--levels-dir", "--ppu");
+        var o = SimOptions.parse(args, new HashSet<string> { "--marks", "--watch" }, "--out", "--levels-dir", "--ppu", "--redraws");
         if (o.positional.Count != 1) throw new ArgumentException("levels render needs one level name");
         string name = o.positional[0];
         string outPath = o.get("--out") ?? throw new ArgumentException("levels render needs --out FILE.png");
@@ -118,10 +119,60 @@ public static class LevelsVerb
         if (o.get("--ppu") is { } p && (!float.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out ppu) || !(ppu > 0) || ppu > 16))
             throw new ArgumentException($"--ppu needs a number above 0 and at most 16, got \"{p}\"");
 
+        if (o.has("--watch"))
+        {
+            if (dir == null) throw new ArgumentException("levels render --watch needs --levels-dir DIR, whose files can change");
+            return RenderWatching(name, dir, outPath, ppu, o.has("--marks"), o.getInt("--redraws", int.MaxValue, 1), output);
+        }
+        return RenderOnce(name, dir, outPath, ppu, o.has("--marks"), output);
+    }
+
+    /// <summary>
+    /// Draws the level, then again each time its file is saved, for designing beside an image
+    /// viewer; a save that does not build is reported and the last good picture stays.
+    /// </summary>
+    static int RenderWatching(string name, string dir, string outPath, float ppu, bool marks, int redraws, TextWriter output)
+    {
+        string file = Path.Combine(dir, name + ".xml");
+        (DateTime, long) Stamp()
+        {
+            var i = new FileInfo(file);
+            return i.Exists ? (i.LastWriteTimeUtc, i.Length) : (DateTime.MinValue, -1);
+        }
+        var seen = Stamp();
+        RenderOnce(name, dir, outPath, ppu, marks, output);
+        output.WriteLine($"watching {file} (Ctrl+C ends)");
+        output.Flush();
+        for (int drawn = 1; drawn < redraws;)
+        {
+            Thread.Sleep(LevelWatch.POLL_FRAMES * 1000 / 60);
+            var now = Stamp();
+            if (now == seen) continue;
+            seen = now;
+            // Editors save in steps: let the file settle before reading it.
+            Thread.Sleep(50);
+            seen = Stamp();
+            LevelReader.useLevelsDirectory(dir);
+            var faults = LevelChecks.check(name);
+            if (!faults.Ok)
+            {
+                output.WriteLine($"FAULT {faults.File}: {faults.Faults[0]} (picture not redrawn)");
+                output.Flush();
+                continue;
+            }
+            RenderOnce(name, dir, outPath, ppu, marks, output);
+            output.Flush();
+            drawn++;
+        }
+        return 0;
+    }
+
+    static int RenderOnce(string name, string? dir, string outPath, float ppu, bool marks, TextWriter output)
+    {
         var render = LevelRender.Build(name, dir);
         try
         {
-            using var bitmap = render.Draw(ppu, o.has("--marks"));
+            using var bitmap = render.Draw(ppu, marks);
             LevelRender.SavePng(bitmap, outPath);
             output.WriteLine(FormattableString.Invariant(
                 $"wrote {outPath}: {render.Name} ({render.Width} x {render.Height} cells, {bitmap.Width} x {bitmap.Height} px, {render.Renderer.DrawnCount} sprites)"));

@@ -11,16 +11,17 @@ namespace Floofle.Sim.Run;
 public static class RunVerb
 {
     public const string usage =
-        "run [--scene NAME] [--seed N] [--data-dir DIR | --memory] [--script FILE] [--frames N] [--every N] [--levels-dir DIR]";
+        "run [--scene NAME] [--seed N] [--data-dir DIR | --memory] [--script FILE] [--frames N] [--every N] [--levels-dir DIR [--watch] [--edit NAME]]";
 
     public static int Run(string[] args, TextWriter stdout)
     {
-        var o = SimOptions.parse(args, new HashSet<string> { "--memory" },
-            "--scene", "--seed", "--data-dir", "--script", "--frames", "--every", "--levels-dir");
+        var o = SimOptions.parse(args, new HashSet<string> { "--memory", "--watch" },
+            "--scene", "--seed", "--data-dir", "--script", "--frames", "--every", "--levels-dir", "--edit");
         if (o.positional.Count > 0) throw new ArgumentException($"run takes no names, got \"{o.positional[0]}\"");
         if (o.has("--memory") && o.has("--data-dir")) throw new ArgumentException("run takes --data-dir or --memory, not both");
         if (o.get("--levels-dir") is { } ld && !Directory.Exists(ld)) throw new ArgumentException($"--levels-dir {ld}: no such folder");
-        string scene = o.get("--scene") ?? "test-bounce";
+        if ((o.has("--watch") || o.has("--edit")) && o.get("--levels-dir") == null) throw new ArgumentException("--watch and --edit need --levels-dir DIR");
+        string scene = o.get("--scene") ?? (o.has("--watch") || o.has("--edit") ? "Game" : "test-bounce");
         int seed = o.getInt("--seed", 1);
         int every = o.getInt("--every", 60, 1);
         InputScript script = new();
@@ -44,13 +45,22 @@ public static class RunVerb
                 Console.Error.WriteLine($"no scene \"{scene}\"; known: {string.Join(", ", engine.scenes.names.OrderBy(n => n))}");
                 return 2;
             }
+            var watch = o.has("--watch") || o.has("--edit") ? new Floofle.Sim.Levels.LevelWatch(o.get("--levels-dir")!, o.get("--edit")) : null;
+            watch?.prepareStart();
             engine.scenes.loadNow(scene);
 
             for (long f = 0; f < frames; f++)
             {
                 script.apply(engine, f);
                 engine.runFrame();
-                if ((f + 1) % every == 0 || f == frames - 1) stdout.WriteLine(JsonSerializer.Serialize(SimProbes.snapshot(engine)));
+                if (o.has("--watch")) watch?.frame(engine);
+                else watch?.frame(engine, poll: false);
+                if ((f + 1) % every == 0 || f == frames - 1)
+                {
+                    var state = SimProbes.snapshot(engine);
+                    if (watch != null) state["edit"] = new { reloads = watch.Reloads, fault = watch.Fault };
+                    stdout.WriteLine(JsonSerializer.Serialize(state));
+                }
             }
             stdout.Flush();
             return 0;
