@@ -55,13 +55,7 @@ public sealed class BouncingBall : Component
 
     public override void tick()
     {
-        if (HazardKill.frozen)
-        {
-            node.localPosition = posSave;
-            if (body != null) body.enabled = false;
-            return;
-        }
-        if (body != null) body.enabled = true;
+        if (HazardKill.holdWhileFrozen(node, body, posSave)) return;
         timer++;
         if (impactTimer > 0)
         {

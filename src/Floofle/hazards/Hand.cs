@@ -103,13 +103,7 @@ public sealed class Hand : Component
 
     public override void tick()
     {
-        if (HazardKill.frozen)
-        {
-            node.localPosition = posSave;
-            if (body != null) body.enabled = false;
-            return;
-        }
-        if (body != null) body.enabled = true;
+        if (HazardKill.holdWhileFrozen(node, body, posSave)) return;
         posSave = node.localPosition;
         if (clangTimer > 0)
         {

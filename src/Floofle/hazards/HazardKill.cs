@@ -44,6 +44,18 @@ public static class HazardKill
 
     public static bool frozen => GameController.instance?.frozen ?? false;
 
+    /// <summary>
+    /// While the world is frozen a flyer is put back where it was and its body stops; true then.
+    /// Otherwise its body runs again (keeping the velocity it had) and false.
+    /// </summary>
+    public static bool holdWhileFrozen(SceneNode node, Body? body, Vec3 posSave)
+    {
+        bool hold = frozen;
+        if (hold) node.localPosition = posSave;
+        if (body != null) body.enabled = !hold;
+        return hold;
+    }
+
     public static void play(string name, float volume) => Ui.SoundManager.getInstance().playSound(name, volume, false);
 
     /// <summary>The level a node hangs under (its nearest ancestor carrying one).</summary>

@@ -120,16 +120,5 @@ public static class TimedHazardFactory
         }
     }
 
-    static SceneNode? clone(string name, Level level, float x, float y, float z)
-    {
-        var template = GameController.getTemplate(name);
-        if (template == null)
-        {
-            Log.error($"level \"{level.name}\": there is no template \"{name}\"");
-            return null;
-        }
-        var o = template.clone(level.node);
-        o.localPosition = new Vec3(x, y, z);
-        return o;
-    }
+    static SceneNode? clone(string name, Level level, float x, float y, float z) => Tiles.PickupFactory.clone(name, level, x, y, z);
 }
