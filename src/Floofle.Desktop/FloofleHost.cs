@@ -109,6 +109,7 @@ internal sealed class FloofleHost : Game
             seed = options.Seed,
         });
         if (options.AdsConfigUrl != null) Floofle.Services.AdsManager.adsConfigURL = options.AdsConfigUrl;
+        if (options.CrossPromotionUrl != null) Floofle.Services.CrossPromotion.crossPromotionConfigFileURL = options.CrossPromotionUrl;
         if (options.LevelsDir != null)
         {
             if (!Directory.Exists(options.LevelsDir))

@@ -28,6 +28,7 @@ internal sealed class HostOptions
     public bool FullScreen;
     /// <summary>The store stand-in reports "SANDBOX" prices and completes confirmed purchases.</summary>
     public bool StoreSandbox;
+    public string? CrossPromotionUrl;
 
     public const string Usage =
         """
@@ -46,6 +47,7 @@ internal sealed class HostOptions
                               memory store unless --data-dir is given)
           --full-screen       start in full screen (F11 switches)
           --ads-config URL    address of the advertisement rules (default: none, nothing is fetched)
+          --cross-promotion URL  folder address of the studio's cross-promotion list (default: none)
           --store-sandbox     a store that completes purchases after a confirmation, charging nothing
           --no-cull           draw off-screen sprites too (a check of the renderer)
           --bench-frames N    time N frames of the scene at full speed, then N frames of a plain
@@ -113,6 +115,10 @@ internal sealed class HostOptions
                 case "--ads-config":
                     o.AdsConfigUrl = Value();
                     if (string.IsNullOrEmpty(o.AdsConfigUrl)) { error = "--ads-config needs an address"; return null; }
+                    break;
+                case "--cross-promotion":
+                    o.CrossPromotionUrl = Value();
+                    if (string.IsNullOrEmpty(o.CrossPromotionUrl)) { error = "--cross-promotion needs an address"; return null; }
                     break;
                 case "--store-sandbox":
                     o.StoreSandbox = true;

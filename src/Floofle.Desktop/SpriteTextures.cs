@@ -63,8 +63,11 @@ internal sealed class SpriteTextures : IDisposable
     Entry?[] byId = new Entry?[256];
     bool[] looked = new bool[256];
 
+    readonly GraphicsDevice device;
+
     public SpriteTextures(GraphicsDevice device, Atlas atlas, ArtRegistry? registry = null)
     {
+        this.device = device;
         this.atlas = atlas;
         this.registry = registry ?? ArtRegistry.Default;
         int maxSize = device.GraphicsProfile == GraphicsProfile.HiDef ? 4096 : 2048;
@@ -116,9 +119,35 @@ internal sealed class SpriteTextures : IDisposable
         }
         if (looked[id]) return byId[id];
         looked[id] = true;
-        var p = Find(sprite.name);
+        var p = Find(sprite.name) ?? runtime(sprite);
         if (p == null) Log.warn($"no picture for sprite \"{sprite.name}\"; it draws nothing");
         return byId[id] = p == null ? null : new Entry { Plain = p };
+    }
+
+    /// <summary>A downloaded picture, decoded once; null (logged) when it cannot be read.</summary>
+    Picture? runtime(Sprite sprite)
+    {
+        if (sprite.runtimePicture is not { } bytes || !sprite.hasBounds) return null;
+        try
+        {
+            using var stream = new MemoryStream(bytes);
+            var texture = Texture2D.FromStream(device, stream);
+            return new Picture
+            {
+                Name = sprite.name,
+                Texture = texture,
+                Source = new Rectangle(0, 0, texture.Width, texture.Height),
+                PivotX = texture.Width / 2f,
+                PivotY = texture.Height / 2f,
+                PixelsPerUnitX = texture.Width / Math.Max(1e-3f, sprite.boundsHalfX * 2f),
+                PixelsPerUnitY = texture.Height / Math.Max(1e-3f, sprite.boundsHalfY * 2f),
+            };
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException)
+        {
+            Log.warn($"picture {sprite.name} cannot be read: {e.Message}");
+            return null;
+        }
     }
 
     Picture? Find(string name)

@@ -30,6 +30,7 @@ public static class FloofleGame
             Services.GoogleSignoutListener.getInstance();
             Services.InAppPurchaseListener.getInstance();
             Services.SocialShareListener.getInstance();
+            Services.CrossPromotion.create();
         };
     }
 

@@ -32,6 +32,18 @@ public sealed class Sprite
         boundsHalfY = Math.Max(0f, halfY);
     }
 
+    /// <summary>
+    /// A picture that arrived while the game runs (PNG or JPEG bytes, a downloaded promotion), which
+    /// the host draws in place of an atlas region, centred, across twice its bounds.
+    /// </summary>
+    public byte[]? runtimePicture { get; private set; }
+
+    public void setRuntimePicture(byte[] bytes, float halfX, float halfY)
+    {
+        runtimePicture = bytes;
+        setBounds(halfX, halfY);
+    }
+
     public static Sprite get(string name)
     {
         lock (gate)

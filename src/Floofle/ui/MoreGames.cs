@@ -26,6 +26,7 @@ public static class MoreGames
             Log.info("more games: no address set");
             return;
         }
-        engine.host.openUrl(url);
+        // The cross promotion holds the platform's studio page once it runs.
+        engine.host.openUrl(Services.CrossPromotion.instance is { moreVorquilURL.Length: > 0 } cp && !cp.removed ? cp.moreVorquilURL : url);
     }
 }

@@ -121,6 +121,7 @@ public static class SceneFlowTemplates
         title.notSavedLabel = UiBuild.label(uiRoot, "not saved", TitleScreen.NOT_SAVED_TEXT, 0, 12, 0.45f, "UI", 2, colour: TitleScreen.NOT_SAVED_COLOUR);
         title.darkenBackground = UiBuild.picture(uiRoot, "darken", UiSprites.DARKEN, 0, 0, "UI top", 0).node;
         title.settings = InterfaceTemplates.buildOptions(uiRoot, title);
+        CrossPromotionTemplates.addPopup(uiRoot);
 
         title.transition = addTransition(engine, LOGO_WAITING_X, loadingAnimation: true);
     }

@@ -28,6 +28,13 @@ public static class StorePainter
             var rect = new SKRect(5 * U, 8 * U, 195 * U, 104 * U);
             UiBoard.Paint(c, rect, 15 * U, 9 * U, SkyFrost, "store confirm", 0.5f);
         });
+        CheckpointPainter.Add(r, Services.PopupController.FRAME, Services.PopupController.MAX_W + 12, Services.PopupController.MAX_H + 12, c =>
+        {
+            var rect = new SKRect(2 * U, 2 * U, (Services.PopupController.MAX_W + 10) * U, (Services.PopupController.MAX_H + 10) * U);
+            using var p = SkiaStyle.RoundRect(rect, 8 * U);
+            using var f = SkiaStyle.Fill(UiStyle.Cream);
+            SkiaStyle.FillAndOutline(c, p, f, SkiaStyle.OutlineWidth);
+        });
         CheckpointPainter.Add(r, Toast.PLATE, Toast.PLATE_WIDTH, Toast.PLATE_HEIGHT, Plate);
     }
 
