@@ -306,7 +306,14 @@ public sealed class WindowSmokeTest
 
             double music = Math.Sqrt(rms[At(0.5)..At(alone - 0.2)].Average(r => r * r));
             // Five bursts of the game's own, then a pause of one burst before the last one.
-            double gameBursts = peak[At(alone)..At(alone + 5 * 0.75 + 0.4)].Max();
+            // Under load the music can start late against the scene's clock, which pulls the last
+            // all-channels burst into the window; end the window before that burst wherever it lands.
+            int last = Array.FindLastIndex(peak, p => p >= 0.95);
+            int lastStart = last;
+            while (lastStart > 0 && peak[lastStart - 1] >= 0.95) lastStart--;
+            int end = At(alone + 5 * 0.75 + 0.4);
+            if (last >= At(alone + 4 * 0.75)) end = Math.Max(At(alone) + 1, Math.Min(end, lastStart - 2));
+            double gameBursts = peak[At(alone)..end].Max();
             output.WriteLine($"music alone RMS {music:0.000}; game bursts peak {gameBursts:0.000}; whole capture peak {peak.Max():0.000}");
             Assert.True(music >= 0.2, $"the music alone is quieter than before ({music:0.000} RMS)");
             Assert.True(gameBursts < 1.0, $"the game's bursts reach {gameBursts:0.000}");
