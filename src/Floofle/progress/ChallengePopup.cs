@@ -10,31 +10,23 @@ namespace Floofle.Progress;
 /// The offer at a locked challenge room's entrance: watch a rewarded video to unlock the room, or
 /// close the offer and the dog pulls back out through the pipe. Counts frames.
 /// </summary>
-public sealed class ChallengePopup : Component
+public sealed class ChallengePopup : BouncePopup
 {
     public const string WATCH_BUTTON_NAME = WatchAdButton.UNLOCK_LEVEL_BUTTON;
 
     public SimpleButton? watchButton;
     public SimpleButton? closeButton;
     public SceneNode? watchGreyedOut;
-    public int openTimer;
 
     public override void start()
     {
         watchGreyedOut?.setActive(false);
-        if (openTimer != 0) return;
-        node.localPosition = new Vec3(0f, 0f, node.localPosition.z);
-        node.setActive(false);
+        hideUnlessOpening();
     }
-
-    public bool isShown() => node.activeSelf;
 
     public void activate()
     {
-        if (openTimer != 0) return;
-        openTimer = 1;
-        node.setActive(true);
-        setScale(1.1f);
+        if (!beginOpening(1.1f)) return;
         SoundManager.getInstance().playSound("menu_open", 0.7f, false);
         watchButton?.node.getComponent<WatchAdButton>()?.setState();
         GameServices.TrackScreenView("Challenge Popup");
@@ -42,8 +34,7 @@ public sealed class ChallengePopup : Component
 
     public void deactivate()
     {
-        openTimer = 0;
-        setScale(1f);
+        endOpening();
         node.setActive(false);
     }
 
@@ -56,13 +47,7 @@ public sealed class ChallengePopup : Component
 
     public override void frame()
     {
-        if (openTimer > 0)
-        {
-            float s = 1f + (6 - openTimer) / 50f;
-            if (s <= 1f) openTimer = 0;
-            else openTimer++;
-            setScale(Math.Max(s, 1f));
-        }
+        stepOpening();
 
         if (UiBuild.took(closeButton))
         {
@@ -80,11 +65,5 @@ public sealed class ChallengePopup : Component
             SoundManager.getInstance().fadeOutMusic(0f, 0.25f);
             GameServices.TrackEvent("Unlock Challenge", "Watched Ad", "");
         }
-    }
-
-    void setScale(float s)
-    {
-        var l = node.localScale;
-        node.localScale = new Vec3(s, s, l.z);
     }
 }

@@ -10,7 +10,7 @@ namespace Floofle.Progress;
 /// The checkpoint browser opened from the pause menu's restart button: shows one known checkpoint
 /// at a time with its number and gem line, and starts play again at an unlocked one.
 /// </summary>
-public partial class LevelSelect : Component
+public partial class LevelSelect : BouncePopup
 {
     public const float OPEN_SCALE = 1.1f;
     /// <summary>The gem line's icon glyphs: gem, separator, toy not found, toy found.</summary>
@@ -25,23 +25,15 @@ public partial class LevelSelect : Component
     public TextComponent? levelNumber;
     public TextComponent? gemNumber;
     public int levelSelected;
-    public int openTimer;
 
     public override void start()
     {
-        if (openTimer != 0) return;
-        node.localPosition = new Vec3(0f, 0f, node.localPosition.z);
-        node.setActive(false);
+        hideUnlessOpening();
     }
-
-    public bool isShown() => node.activeSelf;
 
     public void activate()
     {
-        if (openTimer != 0) return;
-        openTimer = 1;
-        node.setActive(true);
-        setScale(OPEN_SCALE);
+        if (!beginOpening(OPEN_SCALE)) return;
         levelSelected = GameController.instance?.lastCheckPointLevel ?? 0;
         updateGraph();
         SoundManager.getInstance().playSound("menu_open", 0.7f, false);
@@ -49,8 +41,7 @@ public partial class LevelSelect : Component
 
     public void deactivate()
     {
-        openTimer = 0;
-        setScale(1f);
+        endOpening();
         node.setActive(false);
     }
 
@@ -122,13 +113,7 @@ public partial class LevelSelect : Component
 
     public override void frame()
     {
-        if (openTimer > 0)
-        {
-            float s = 1f + (6 - openTimer) / 50f;
-            if (s <= 1f) openTimer = 0;
-            else openTimer++;
-            setScale(Math.Max(s, 1f));
-        }
+        stepOpening();
 
         var gc = GameController.instance;
         if (UiBuild.took(closeButton))
@@ -178,11 +163,5 @@ public partial class LevelSelect : Component
             deactivate();
             GameController.unpauseGame();
         }
-    }
-
-    void setScale(float s)
-    {
-        var l = node.localScale;
-        node.localScale = new Vec3(s, s, l.z);
     }
 }
