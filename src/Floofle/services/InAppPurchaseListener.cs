@@ -96,16 +96,7 @@ public sealed class InAppPurchaseListener : Component
             if (!Store.PACKS.Any(p => p.id == product)) return;
             gems = Store.PACKS.First(p => p.id == product).gems;
         }
-        var gc = GameController.instance;
-        int total = (gc?.totalGems ?? SavedProgress.totalGems) + gems;
-        if (gc != null) gc.totalGems = total;
-        SavedProgress.totalGems = total;
-        SavedProgress.save();
-        if (engine.scenes.activeScene == "Game")
-        {
-            UIController.instance?.refreshGemCount();
-            SoundManager.getInstance().playSound("gems_spend", 0.7f, false);
-        }
+        GemCredit.add(engine, gems);
     }
 
     public void RemoveAds()

@@ -25,16 +25,8 @@ public sealed class SocialShareListener : Component
     public void Shared(string api)
     {
         Log.info("Ollin: shared");
+        GemCredit.add(engine, REWARD);
         var gc = GameController.instance;
-        int total = (gc?.totalGems ?? SavedProgress.totalGems) + REWARD;
-        if (gc != null) gc.totalGems = total;
-        SavedProgress.totalGems = total;
-        SavedProgress.save();
-        if (engine.scenes.activeScene == "Game")
-        {
-            UIController.instance?.refreshGemCount();
-            SoundManager.getInstance().playSound("gems_spend", 0.7f, false);
-        }
         if (gc != null)
         {
             UIController.instance?.sharePopup?.deactivate();
