@@ -48,15 +48,17 @@ public static class RoomReplay
             if (red.direction is not (DIRECTION.LEFT or DIRECTION.RIGHT))
                 throw new ArgumentException($"the red opening of level {index} must face left or right for a room replay");
             // Standing on the floor under the opening's lower cell, up to three cells in front of its mouth.
+            // A piece turned half round about its top-left corner covers its own row and the one above.
             int side = red.direction == DIRECTION.LEFT ? -1 : 1;
+            int lower = red.direction == DIRECTION.LEFT ? red.yTile + 1 : red.yTile;
             int col = -1;
             for (int k = 3; k >= 1 && col < 0; k--)
             {
                 int c = red.xTile + side * k;
-                if (level.getTile(c, red.yTile + 1) == null && level.getTile(c, red.yTile + 2) != null) col = c;
+                if (level.getTile(c, lower) == null && level.getTile(c, lower + 1) != null) col = c;
             }
             if (col < 0) throw new ArgumentException($"there is no floor to stand on in front of level {index}'s red opening");
-            var at = new Vec3(level.position.x + col * 20f + 10f, -(red.yTile + 1) * 20f - 13f, 10f);
+            var at = new Vec3(level.position.x + col * 20f + 10f, -lower * 20f - 13f, 10f);
             if (gc.dog == null) gc.createDog(at);
             else
             {
