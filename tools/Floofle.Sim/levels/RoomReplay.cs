@@ -60,7 +60,7 @@ public static class RoomReplay
                 {
                     var h = dog.getHeadPosition();
                     var o = (GameController.inChallenge ? roomLevel : level).position;
-                    trace.WriteLine(FormattableString.Invariant($"frame {f}: clock {clock.timeLeft:0.00}, head cell ({(h.x - o.x) / 20f:0.0}, {-(h.y - o.y) / 20f:0.0}) {(GameController.inChallenge ? "room" : "level")}, {dog.state}, {dog.bodyParts.Count} segments, movers {string.Join(" ", roomLevel.pathEntities.Select(e => FormattableString.Invariant($"({(e.node.position.x - roomLevel.position.x) / 20f:0.0}, {-(e.node.position.y - roomLevel.position.y) / 20f:0.0})")))}{bombsOf(roomLevel)}"));
+                    trace.WriteLine(FormattableString.Invariant($"frame {f}: clock {clock.timeLeft:0.00}, head cell ({(h.x - o.x) / 20f:0.0}, {-(h.y - o.y) / 20f:0.0}) {(GameController.inChallenge ? "room" : "level")}, {dog.state}, {dog.bodyParts.Count} segments, movers {string.Join(" ", roomLevel.pathEntities.Select(e => FormattableString.Invariant($"({(e.node.position.x - roomLevel.position.x) / 20f:0.0}, {-(e.node.position.y - roomLevel.position.y) / 20f:0.0})")))}{looseHazardsOf(roomLevel)}"));
                 }
                 ready |= clock.getReadyTimer > 0;
                 if (clockStarted < 0 && ready && clock.getReadyTimer == 0 && clock.waitForPopupTimer == 0) clockStarted = f + 1;
@@ -74,6 +74,22 @@ public static class RoomReplay
         }
         finally { Log.toConsole = console; }
     }
+
+    /// <summary>The cupcakes' bombs in the air, by cell, with the ticks they have burnt, and the jellyfish by cell.</summary>
+    static string looseHazardsOf(Level room)
+    {
+        var o = room.position;
+        var bombs = room.cupcakes.Select(c => c.cherryBomb).Where(b => b != null && !b.node.isDestroyed)
+            .Select(b => FormattableString.Invariant($" ({(b!.node.position.x - o.x) / 20f:0.0}, {-(b.node.position.y - o.y) / 20f:0.0}) at {b.timer}"));
+        string list = string.Concat(bombs);
+        string jellies = string.Concat(room.jellyfishes.Select(j => FormattableString.Invariant($" ({(j.node.position.x - o.x) / 20f:0.0}, {-(j.node.position.y - o.y) / 20f:0.0})")));
+        return (list.Length == 0 ? "" : ", bombs" + list) + (jellies.Length == 0 ? "" : ", jellyfish" + jellies);
+    }
+
+    public static string report(Result r) => string.Format(CultureInfo.InvariantCulture,
+        "{0} {1} (room of level {2}, from its red pipe): {3}, {4}, {5:0.0} of {6} seconds left ({7:0}%, the room asks {8:0}-{9:0}%), {10} frames{11}  at the end: {12}",
+        r.clean ? "ok  " : "FAIL", r.room, r.index, r.won ? "won the toy" : "did not win the toy", r.died ? "died" : "alive",
+        r.secondsLeft, r.challengeTime, r.shareLeft * 100f, MIN_LEFT * 100f, MAX_LEFT * 100f, r.frames, Environment.NewLine, r.finalState);
 
     /// <summary>
     /// Puts the dog on the floor under the red opening's lower cell, up to three cells in front of
@@ -101,19 +117,4 @@ public static class RoomReplay
             gc.dog.node.position = at;
         }
     }
-
-    /// <summary>The cupcakes' bombs in the air, by cell, with the ticks they have burnt.</summary>
-    static string bombsOf(Level room)
-    {
-        var o = room.position;
-        var bombs = room.cupcakes.Select(c => c.cherryBomb).Where(b => b != null && !b.node.isDestroyed)
-            .Select(b => FormattableString.Invariant($" ({(b!.node.position.x - o.x) / 20f:0.0}, {-(b.node.position.y - o.y) / 20f:0.0}) at {b.timer}"));
-        string list = string.Concat(bombs);
-        return list.Length == 0 ? "" : ", bombs" + list;
-    }
-
-    public static string report(Result r) => string.Format(CultureInfo.InvariantCulture,
-        "{0} {1} (room of level {2}, from its red pipe): {3}, {4}, {5:0.0} of {6} seconds left ({7:0}%, the room asks {8:0}-{9:0}%), {10} frames{11}  at the end: {12}",
-        r.clean ? "ok  " : "FAIL", r.room, r.index, r.won ? "won the toy" : "did not win the toy", r.died ? "died" : "alive",
-        r.secondsLeft, r.challengeTime, r.shareLeft * 100f, MIN_LEFT * 100f, MAX_LEFT * 100f, r.frames, Environment.NewLine, r.finalState);
 }
