@@ -116,6 +116,23 @@ public static class RoomReplay
         throw new ArgumentException($"there is no floor to stand on beside level {index}'s red opening (it faces {red.direction})");
     }
 
+    /// <summary>
+    /// A mouth facing down, set in the ceiling: standing on the floor straight under it (either of the
+    /// two columns it spans), so the script's first swipe up goes in.
+    /// </summary>
+    static Vec3 underMouthInCeiling(Level level, PipeEnd red, int index)
+    {
+        for (int c = red.xTile; c <= red.xTile + 1; c++)
+        {
+            int row = red.yTile + 1;
+            if (level.getTile(c, row) != null) continue;
+            while (row < LevelReader.MAX_HEIGHT && level.getTile(c, row + 1) == null) row++;
+            if (row < LevelReader.MAX_HEIGHT)
+                return new Vec3(level.position.x + c * 20f + 10f, -row * 20f - 13f, 10f);
+        }
+        throw new ArgumentException($"there is no floor to stand on under level {index}'s red opening (it faces {red.direction})");
+    }
+
     public static string report(Result r) => string.Format(CultureInfo.InvariantCulture,
         "{0} {1} (room of level {2}, from its red pipe): {3}, {4}, {5:0.0} of {6} seconds left ({7:0}%, the room asks {8:0}-{9:0}%), {10} frames{11}  at the end: {12}",
         r.clean ? "ok  " : "FAIL", r.room, r.index, r.won ? "won the toy" : "did not win the toy", r.died ? "died" : "alive",
@@ -129,7 +146,12 @@ public static class RoomReplay
     {
         int index = level.index;
         var red = level.pipes.FirstOrDefault(p => p.isRed) ?? throw new ArgumentException($"level {index} has no red opening into \"{name}\"");
-        Vec3 at = red.direction is DIRECTION.LEFT or DIRECTION.RIGHT ? inFrontOfMouth(level, red, index) : besideMouthInFloor(level, red, index);
+        Vec3 at = red.direction switch
+        {
+            DIRECTION.LEFT or DIRECTION.RIGHT => inFrontOfMouth(level, red, index),
+            DIRECTION.DOWN => underMouthInCeiling(level, red, index),
+            _ => besideMouthInFloor(level, red, index),
+        };
         if (gc.dog == null) gc.createDog(at);
         else
         {
