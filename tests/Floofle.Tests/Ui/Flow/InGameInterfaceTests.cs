@@ -158,12 +158,12 @@ public sealed class InGameInterfaceTests
         Assert.Equal(cam.y + (GlobalSettings.cameraZoomNormalSize - 16f) * zoom, cog.y, 2);
     }
 
-    // The boss level's file does not exist yet, so a save pointing there starts in a level with no dog.
+    // Level 48's file does not exist yet, so a save pointing there starts in a level with no dog.
     [Fact]
     public void with_no_dog_in_the_start_level_escape_and_the_cog_still_open_the_menu_and_exit_reaches_the_title()
     {
         var settings = new MemorySettingsStore();
-        settings.setInt(SavedProgress.LAST_CHECKPOINT, 49);
+        settings.setInt(SavedProgress.LAST_CHECKPOINT, 48);
         var g = new FlowFixture(settings);
         g.load("Game");
         g.frames(30);
