@@ -315,12 +315,12 @@ public static class BossCakePainter
             return;
         }
         var rnd = new ArtRandom("heart crumbs");
-        byte alpha = (byte)(255 * (1 - t * t));
+        byte alpha = (byte)(255 * (1 - 0.45f * t * t));
         using var fill = SkiaStyle.Fill(tint.WithAlpha(alpha));
         using var edge = SkiaStyle.Stroke(SkiaStyle.Outline.WithAlpha(alpha), 2.5f);
         for (int i = 0; i < 9; i++)
         {
-            float a = rnd.Range(0, MathF.Tau), d = rnd.Range(4, 10) * U * t + 2 * U, s = rnd.Range(1.2f, 2.4f) * U * (1.1f - t * 0.6f);
+            float a = rnd.Range(0, MathF.Tau), d = rnd.Range(4, 10) * U * t + 2 * U, s = rnd.Range(1.4f, 2.6f) * U * (1.1f - t * 0.4f);
             float x = cx + MathF.Cos(a) * d, y = cy + MathF.Sin(a) * d + t * t * 3 * U;
             c.DrawRect(x - s / 2, y - s / 2, s, s, fill);
             c.DrawRect(x - s / 2, y - s / 2, s, s, edge);
