@@ -74,7 +74,7 @@ public static class RoomReplay
                 {
                     var h = dog.getHeadPosition();
                     var o = (GameController.inChallenge ? roomLevel : level).position;
-                    trace.WriteLine(FormattableString.Invariant($"frame {f}: clock {clock.timeLeft:0.00}, head cell ({(h.x - o.x) / 20f:0.0}, {-(h.y - o.y) / 20f:0.0}) {(GameController.inChallenge ? "room" : "level")}, {dog.state}, {dog.bodyParts.Count} segments, movers {string.Join(" ", roomLevel.pathEntities.Select(e => FormattableString.Invariant($"({(e.node.position.x - roomLevel.position.x) / 20f:0.0}, {-(e.node.position.y - roomLevel.position.y) / 20f:0.0})")))}{bombsOf(roomLevel)}"));
+                    trace.WriteLine(FormattableString.Invariant($"frame {f}: clock {clock.timeLeft:0.00}, head cell ({(h.x - o.x) / 20f:0.0}, {-(h.y - o.y) / 20f:0.0}) {(GameController.inChallenge ? "room" : "level")}, {dog.state}, {dog.bodyParts.Count} segments, movers {string.Join(" ", roomLevel.pathEntities.Select(e => FormattableString.Invariant($"({(e.node.position.x - roomLevel.position.x) / 20f:0.0}, {-(e.node.position.y - roomLevel.position.y) / 20f:0.0})")))}{looseHazardsOf(roomLevel)}"));
                 }
                 if (dog != null && dog.deadTimer > 0) { died = true; break; }
                 if (clock.accomplishedTimer > 0) { won = true; break; }
@@ -87,14 +87,15 @@ public static class RoomReplay
         finally { Log.toConsole = console; }
     }
 
-    /// <summary>The cupcakes' bombs in the air, by cell, with the ticks they have burnt.</summary>
-    static string bombsOf(Level room)
+    /// <summary>The cupcakes' bombs in the air, by cell, with the ticks they have burnt, and the jellyfish by cell.</summary>
+    static string looseHazardsOf(Level room)
     {
         var o = room.position;
         var bombs = room.cupcakes.Select(c => c.cherryBomb).Where(b => b != null && !b.node.isDestroyed)
             .Select(b => FormattableString.Invariant($" ({(b!.node.position.x - o.x) / 20f:0.0}, {-(b.node.position.y - o.y) / 20f:0.0}) at {b.timer}"));
         string list = string.Concat(bombs);
-        return list.Length == 0 ? "" : ", bombs" + list;
+        string jellies = string.Concat(room.jellyfishes.Select(j => FormattableString.Invariant($" ({(j.node.position.x - o.x) / 20f:0.0}, {-(j.node.position.y - o.y) / 20f:0.0})")));
+        return (list.Length == 0 ? "" : ", bombs" + list) + (jellies.Length == 0 ? "" : ", jellyfish" + jellies);
     }
 
     public static string report(Result r) => string.Format(CultureInfo.InvariantCulture,
