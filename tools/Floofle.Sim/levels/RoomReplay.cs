@@ -91,11 +91,13 @@ public static class RoomReplay
     static Vec3 inFrontOfMouth(Level level, PipeEnd red, int index)
     {
         int side = red.direction == DIRECTION.LEFT ? -1 : 1;
+        // A piece turned half round about its top-left corner covers its own row and the one above.
+        int lower = red.direction == DIRECTION.LEFT ? red.yTile + 1 : red.yTile;
         for (int k = 3; k >= 1; k--)
         {
             int c = red.xTile + side * k;
-            if (level.getTile(c, red.yTile + 1) == null && level.getTile(c, red.yTile + 2) != null)
-                return new Vec3(level.position.x + c * 20f + 10f, -(red.yTile + 1) * 20f - 13f, 10f);
+            if (level.getTile(c, lower) == null && level.getTile(c, lower + 1) != null)
+                return new Vec3(level.position.x + c * 20f + 10f, -lower * 20f - 13f, 10f);
         }
         throw new ArgumentException($"there is no floor to stand on in front of level {index}'s red opening");
     }

@@ -196,8 +196,9 @@ public static class BossCakePainter
         c.Save();
         if (p.dead)
         {
-            // Toppled on its back, eyes crossed.
-            c.RotateDegrees(groom ? -80 : 80, cx, feet - 10 * U);
+            // Toppled on its back, eyes crossed: lying down it must fit the standing figure's frame.
+            c.RotateDegrees(groom ? -80 : 80, cx, 22 * U);
+            c.Scale(0.62f, 0.62f, cx, 22 * U);
         }
         else if (p.hurt) c.RotateDegrees(p.tilt, cx, feet);
         c.Translate(0, -p.bob * U);
