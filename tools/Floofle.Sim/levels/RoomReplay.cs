@@ -34,34 +34,7 @@ public static class RoomReplay
         Log.toConsole = false;
         try
         {
-            var settings = new MemorySettingsStore();
-            settings.setInt("last cp", index);
-            settings.setInt("has seen tutorial", 1);
-            settings.setInt(name, 1);
-            var engine = SimHost.createEngine(settings, seed, levelsDir, new ManualClock(new DateTime(2024, 1, 1, 12, 0, 0)), new SilentAudioDevice());
-            engine.scenes.loadNow("Game");
-            var gc = GameController.instance ?? throw new InvalidOperationException("the game scene made no game controller");
-            var level = GameController.getLevel(index) ?? throw new InvalidOperationException($"level {index} was not built");
-            var roomLevel = level.challengeLevel ?? throw new ArgumentException($"the room \"{name}\" was not built (is its file there?)");
-            var clock = roomLevel.node.getComponent<ChallengeController>()!;
-            var red = level.pipes.FirstOrDefault(p => p.isRed) ?? throw new ArgumentException($"level {index} has no red opening into \"{name}\"");
-            if (red.direction is not (DIRECTION.LEFT or DIRECTION.RIGHT))
-                throw new ArgumentException($"the red opening of level {index} must face left or right for a room replay");
-            // Standing on the floor under the opening's lower cell, up to three cells in front of its mouth.
-            int side = red.direction == DIRECTION.LEFT ? -1 : 1;
-            int col = -1;
-            for (int k = 3; k >= 1 && col < 0; k--)
-            {
-                int c = red.xTile + side * k;
-                if (level.getTile(c, red.yTile + 1) == null && level.getTile(c, red.yTile + 2) != null) col = c;
-            }
-            if (col < 0) throw new ArgumentException($"there is no floor to stand on in front of level {index}'s red opening");
-            var at = new Vec3(level.position.x + col * 20f + 10f, -(red.yTile + 1) * 20f - 13f, 10f);
-            if (gc.dog == null) gc.createDog(at);
-            else
-            {
-                gc.dog.node.position = at;
-            }
+            var (engine, gc, level, roomLevel, clock) = begin(index, name, seed, levelsDir);
 
             bool died = false, won = false;
             long end = script.lastTick + slack, f = 0;
@@ -85,6 +58,44 @@ public static class RoomReplay
             return new Result(name, index, won, died, clock.timeLeft, GameController.levelParameters[index].challengeTime, Math.Min(f + 1, end + 1), state);
         }
         finally { Log.toConsole = console; }
+    }
+
+    /// <summary>
+    /// A fresh game at the room's level with the room opened, the dog on the floor up to three
+    /// cells in front of the level's red opening (the solver starts rooms here too).
+    /// </summary>
+    internal static (Engine engine, GameController gc, Level level, Level room, ChallengeController clock) begin(int index, string name, int seed, string? levelsDir)
+    {
+        var settings = new MemorySettingsStore();
+        settings.setInt("last cp", index);
+        settings.setInt("has seen tutorial", 1);
+        settings.setInt(name, 1);
+        var engine = SimHost.createEngine(settings, seed, levelsDir, new ManualClock(new DateTime(2024, 1, 1, 12, 0, 0)), new SilentAudioDevice());
+        engine.scenes.loadNow("Game");
+        var gc = GameController.instance ?? throw new InvalidOperationException("the game scene made no game controller");
+        var level = GameController.getLevel(index) ?? throw new InvalidOperationException($"level {index} was not built");
+        var roomLevel = level.challengeLevel ?? throw new ArgumentException($"the room \"{name}\" was not built (is its file there?)");
+        var clock = roomLevel.node.getComponent<ChallengeController>()!;
+        var red = level.pipes.FirstOrDefault(p => p.isRed) ?? throw new ArgumentException($"level {index} has no red opening into \"{name}\"");
+        if (red.direction is not (DIRECTION.LEFT or DIRECTION.RIGHT))
+            throw new ArgumentException($"the red opening of level {index} must face left or right for a room replay");
+        // Standing on the floor under the opening's lower cell, up to three cells in front of its mouth.
+        int side = red.direction == DIRECTION.LEFT ? -1 : 1;
+        int col = -1;
+        for (int k = 3; k >= 1 && col < 0; k--)
+        {
+            int c = red.xTile + side * k;
+            if (level.getTile(c, red.yTile + 1) == null && level.getTile(c, red.yTile + 2) != null) col = c;
+        }
+        if (col < 0) throw new ArgumentException($"there is no floor to stand on in front of level {index}'s red opening");
+        var at = new Vec3(level.position.x + col * 20f + 10f, -(red.yTile + 1) * 20f - 13f, 10f);
+        if (gc.dog == null) gc.createDog(at);
+        else
+        {
+            gc.dog.node.position = at;
+        }
+
+        return (engine, gc, level, roomLevel, clock);
     }
 
     public static string report(Result r) => string.Format(CultureInfo.InvariantCulture,
