@@ -28,7 +28,7 @@ public static class LevelsVerb
             searches the real simulation for a route through level NAME with every gem, out to the
             right (a challenge room: from its red opening to its toy in time), and writes it as a
             script levels replay --solution plays
-        """;
+        """ + "\n" + LevelStats.usage;
 
     public static int Run(string[] args)
     {
@@ -44,6 +44,7 @@ public static class LevelsVerb
             "render" => Render(rest, Console.Out),
             "replay" => LevelReplay.Run(rest),
             "solve" => LevelSolver.Run(rest),
+            "stats" => LevelStats.Run(rest, Console.Out),
             _ => Unknown(args[0]),
         };
     }
