@@ -43,6 +43,8 @@ public sealed class LevelSolver
         public int waitFrames { get; init; } = 20;
         /// <summary>Frames a stretch may last before the candidate is given up.</summary>
         public int settleFrames { get; init; } = 600;
+        /// <summary>Moves a run may go on with from the rests it comes to, each one a candidate played without replaying its way there.</summary>
+        public int dives { get; init; } = 8;
         /// <summary>Candidates played at once; above 1, by as many worker processes.</summary>
         public int threads { get; init; } = 1;
     }
@@ -88,12 +90,13 @@ public sealed class LevelSolver
     readonly Dictionary<string, List<ulong[]>> seen = new(StringComparer.Ordinal);
     int statesKept;
     /// <summary>
-    /// Weights of swipes made, gems left and cells to the goal in each queue's order. No one
-    /// leaning suits every level (a greedy one dives past gems that a wide one finds, and the wide
-    /// one is slow); the queues share every candidate and take turns, so the search goes as fast as
-    /// its best leaning for the level at hand, give or take their number.
+    /// Weights of swipes made, gems left, cells to the goal and cells to the nearest gem left in
+    /// each queue's order. No one leaning suits every level (a greedy one dives past gems that a
+    /// wide one finds, and the wide one is slow); the queues share every candidate and take turns,
+    /// so the search goes as fast as its best leaning for the level at hand, give or take their number.
     /// </summary>
-    static readonly (int swipe, int gem, int cell)[] leanings = { (100, 100, 7), (100, 150, 7), (100, 60, 4), (100, 0, 0) };
+    static readonly (int swipe, int gem, int cell, int near)[] leanings =
+        { (100, 100, 7, 0), (100, 150, 7, 0), (100, 60, 4, 0), (100, 0, 0, 0), (100, 120, 2, 10) };
     readonly PriorityQueue<Candidate, (int, int, long)>[] open =
         leanings.Select(_ => new PriorityQueue<Candidate, (int, int, long)>()).ToArray();
     int simulations;
@@ -180,17 +183,35 @@ public sealed class LevelSolver
                 playSeconds += r.playSeconds;
                 gemsTotal = r.gemsTotal;
                 bestGems = Math.Max(bestGems, r.gemsSeen);
+                // Each dive played one more candidate: the one its rest would have queued.
+                var segments = new List<Candidate> { batch[i] };
+                foreach (var d in r.dives)
+                {
+                    var from = segments[^1];
+                    var c = make(from, d.child);
+                    c.played = true;
+                    segments.Add(c);
+                }
+                simulations += r.dives.Count;
                 if (r.outcome == SolverPlayer.Outcome.Exited)
                 {
-                    found = batch[i].inputs;
+                    found = segments[^1].inputs;
                     foundFrames = r.frames;
                     secondsLeft = r.secondsLeft;
                     stop = "route found";
                     break;
                 }
-                foreach (var p in r.points)
-                    if (remember(p.key, p.gems))
-                        foreach (var ch in p.children) push(batch[i], ch);
+                int dive = 0;
+                for (int k = 0; k < r.points.Count; k++)
+                {
+                    var p = r.points[k];
+                    bool isNew = remember(p.key, p.gems);
+                    bool divedHere = dive < r.dives.Count && r.dives[dive].point == k;
+                    if (isNew)
+                        foreach (var ch in p.children)
+                            if (!(divedHere && ch == r.dives[dive].child)) push(segments[p.segment], ch);
+                    if (divedHere) dive++;
+                }
             }
         }
         return new Result(name, found != null, found ?? new List<Input>(), foundFrames, statesKept, simulations,
@@ -208,7 +229,9 @@ public sealed class LevelSolver
     /// <summary>What a wait weighs in the queues' order, against 100 for a swipe.</summary>
     const int WAIT_WEIGHT = 20;
 
-    void push(Candidate from, SolverPlayer.Child ch)
+    void push(Candidate from, SolverPlayer.Child ch) => enqueue(make(from, ch), ch);
+
+    Candidate make(Candidate from, SolverPlayer.Child ch)
     {
         // A wait (no key) keeps the inputs and only looks again later.
         bool wait = ch.input.dir == DIRECTION.NONE;
@@ -220,12 +243,17 @@ public sealed class LevelSolver
             inputs.Add(ch.input);
         }
         int swipes = from.swipes + (wait ? 0 : 1), waits = from.waits + (wait ? 1 : 0);
-        var c = new Candidate { inputs = inputs, watchFrom = ch.watchFrom, swipes = swipes, waits = waits };
+        return new Candidate { inputs = inputs, watchFrom = ch.watchFrom, swipes = swipes, waits = waits };
+    }
+
+    void enqueue(Candidate c, SolverPlayer.Child ch)
+    {
+        int swipes = c.swipes, waits = c.waits;
         int left = gemsTotal - ch.gems;
         for (int q = 0; q < open.Length; q++)
         {
-            var (ws, wg, wc) = leanings[q];
-            open[q].Enqueue(c, (ws * swipes + WAIT_WEIGHT * waits + wg * left + wc * ch.cells, swipes, ch.input.tick));
+            var (ws, wg, wc, wn) = leanings[q];
+            open[q].Enqueue(c, (ws * swipes + WAIT_WEIGHT * waits + wg * left + wc * ch.cells + wn * ch.near, swipes, ch.input.tick));
         }
     }
 
@@ -255,11 +283,12 @@ public sealed class LevelSolver
     // ---- the verb ----
 
     public const string usage = """
-        levels solve NAME [--seed N] [--max-swipes K] [--seconds S] [--max-states N] [--threads T] [--out FILE] [--levels-dir DIR]
+        levels solve NAME [--seed N] [--max-swipes K] [--seconds S] [--max-states N] [--threads T] [--dives D] [--out FILE] [--levels-dir DIR]
             searches level NAME on the real simulation for a route from its start that takes every
             gem and leaves by the right edge alive, or for a challenge room a route from its red
             opening to its toy before the room's clock runs out (default at most 24 swipes, 120 s,
-            500000 states kept, 1 thread; T above 1 plays candidates in T worker processes) and
+            500000 states kept, 1 thread; T above 1 plays candidates in T worker processes; a run
+            goes on from up to D rests it reaches with a move drawn at random, default 8) and
             writes it to FILE in the format levels replay reads; prints found or not, swipes,
             frames, states explored and seconds. Exits 0 when a route was found, 1 when not.
         """;
@@ -271,7 +300,7 @@ public sealed class LevelSolver
             Console.WriteLine(usage);
             return 0;
         }
-        var o = SimOptions.parse(args, new HashSet<string> { SolverWorkers.WORKER_SWITCH }, "--seed", "--max-swipes", "--seconds", "--max-states", "--threads", "--out", "--levels-dir");
+        var o = SimOptions.parse(args, new HashSet<string> { SolverWorkers.WORKER_SWITCH }, "--seed", "--max-swipes", "--seconds", "--max-states", "--threads", "--dives", "--out", "--levels-dir");
         if (o.positional.Count != 1) throw new ArgumentException("levels solve needs one level name");
         string name = o.positional[0];
         var opts = new Options
@@ -281,6 +310,7 @@ public sealed class LevelSolver
             seconds = o.getDouble("--seconds", 120, 0, 86400),
             maxStates = o.getInt("--max-states", 500_000, 1, 10_000_000),
             threads = o.getInt("--threads", 1, 1, 64),
+            dives = o.getInt("--dives", 8, 0, 1000),
             levelsDir = o.get("--levels-dir"),
         };
         if (opts.levelsDir != null && !Directory.Exists(opts.levelsDir)) throw new ArgumentException($"--levels-dir {opts.levelsDir}: no such folder");

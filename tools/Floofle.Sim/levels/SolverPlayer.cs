@@ -21,13 +21,16 @@ internal sealed class SolverPlayer
     public enum Outcome { Rest, Stalled, Died, Exited, ExitedShort, Stuck }
 
     /// <summary>A candidate one input longer than the one played: the input, where to look from, the gems held and the cells left to the goal at that moment.</summary>
-    public readonly record struct Child(LevelSolver.Input input, long watchFrom, int gems, int cells);
+    public readonly record struct Child(LevelSolver.Input input, long watchFrom, int gems, int cells, int near);
 
-    /// <summary>A decision point: at a turn cell or at rest, the state's key, the gems taken, and the candidates from there.</summary>
-    public sealed record Point(bool rest, string key, ulong[] gems, List<Child> children);
+    /// <summary>A decision point: at a turn cell or at rest, the state's key, the gems taken, and the candidates from there; <c>segment</c> counts the dives before it.</summary>
+    public sealed record Point(bool rest, string key, ulong[] gems, List<Child> children, int segment = 0);
+
+    /// <summary>A dive: from the rest at <c>point</c> the run went on with <c>child</c>, which is thereby played.</summary>
+    public readonly record struct Dive(int point, Child child);
 
     public sealed record Report(Outcome outcome, long frames, long framesSimulated, long prefixFrames,
-        double buildSeconds, double playSeconds, int gemsSeen, int gemsTotal, float secondsLeft, List<Point> points);
+        double buildSeconds, double playSeconds, int gemsSeen, int gemsTotal, float secondsLeft, List<Point> points, List<Dive> dives);
 
     /// <summary>The last cell where a turn was looked at: its point, the turns to either side from there, and which of them were offered.</summary>
     sealed record TurnRun(Point point, Child[] here, bool[] offered);
@@ -38,6 +41,8 @@ internal sealed class SolverPlayer
     readonly int index;
     readonly string? room;
     readonly LevelSolver.Options options;
+    /// <summary>Rests this player has already gone on from: a dive goes on only from a new one.</summary>
+    readonly HashSet<string> dived = new(StringComparer.Ordinal);
 
     public SolverPlayer(int index, string? room, LevelSolver.Options options)
     {
@@ -74,9 +79,11 @@ internal sealed class SolverPlayer
         var motion = new LevelMotion(level, s.room);
         var input = engine.input;
         var points = new List<Point>();
+        var dives = new List<Dive>();
+        var played = new List<LevelSolver.Input>(inputs);
         int next = 0, gemsSeen = 0;
         long f = 0, simulated = 0, prefix = 0;
-        long limit = Math.Max(watchFrom, inputs.Count > 0 ? inputs[^1].tick : 0) + options.settleFrames;
+        long limit = Math.Max(watchFrom, played.Count > 0 ? played[^1].tick : 0) + options.settleFrames;
         (int x, int y) lastCell = (int.MinValue, 0);
         string[]? lastLooks = null;
         int stalled = 0;
@@ -98,12 +105,12 @@ internal sealed class SolverPlayer
             {
                 input.beginFrame();
                 Keys? pressed = null;
-                while (next < inputs.Count && inputs[next].tick == f) pressed = keyOf(inputs[next++].dir);
+                while (next < played.Count && played[next].tick == f) pressed = keyOf(played[next++].dir);
                 if (pressed is { } k) input.setKey(k, true);
                 engine.runFrame();
                 if (pressed is { } r) input.setKey(r, false);
                 simulated++;
-                if (f < watchFrom || next < inputs.Count) prefix++;
+                if (f < watchFrom || next < played.Count) prefix++;
 
                 var dog = gc.dog;
                 if (dog != null && dog.deadTimer > 0) { closeRun(); outcome = Outcome.Died; break; }
@@ -119,7 +126,7 @@ internal sealed class SolverPlayer
                     f++;
                     break;
                 }
-                if (dog == null || dog.bodyParts.Count == 0 || f < watchFrom || next < inputs.Count) continue;
+                if (dog == null || dog.bodyParts.Count == 0 || f < watchFrom || next < played.Count) continue;
                 // A room's countdown holds the dog at its entrance: nothing to decide until it ends.
                 if (s.clock != null && (s.clock.getReadyTimer > 0 || s.clock.waitForPopupTimer > 0)) continue;
 
@@ -159,11 +166,11 @@ internal sealed class SolverPlayer
                                 children.Add(here[side]);
                                 if (run != null && lastAhead == ahead && !run.offered[side]) run.point.children.Add(run.here[side]);
                             }
-                            var point = new Point(false, "turn|" + stateKey(dog, engine, motion, headNow), gemMask(gems), children);
+                            var point = new Point(false, "turn|" + stateKey(dog, engine, motion, headNow), gemMask(gems), children, dives.Count);
                             points.Add(point);
                             run = new TurnRun(point, here, offered);
                         }
-                        else if (can) points.Add(new Point(false, "turn|" + stateKey(dog, engine, motion, headNow), gemMask(gems), new List<Child>()));
+                        else if (can) points.Add(new Point(false, "turn|" + stateKey(dog, engine, motion, headNow), gemMask(gems), new List<Child>(), dives.Count));
                         else closeRun();
                         // Only a cell where a turn was offered stands for the next one.
                         lastLooks = can ? looks : null;
@@ -184,15 +191,28 @@ internal sealed class SolverPlayer
                 // next rest makes any length, and the moment's key ends the chain when it repeats.
                 if (timing && options.waitFrames > 0)
                     rest.Add(child(new LevelSolver.Input(f + options.waitFrames, DIRECTION.NONE), f + options.waitFrames, gems, dog, s.goal));
-                points.Add(new Point(true, "rest|" + stateKey(dog, engine, motion, headNow), gemMask(gems), rest));
+                string key = "rest|" + stateKey(dog, engine, motion, headNow);
+                points.Add(new Point(true, key, gemMask(gems), rest, dives.Count));
                 outcome = Outcome.Rest;
-                break;
+                // The world is here already: going on with one of the moves from this rest costs
+                // only its own frames, where the search would replay the whole way to it. The move
+                // is drawn at random (from the run itself, so a search repeats), and the others
+                // wait in the queues as they would have.
+                if (rest.Count == 0 || dives.Count >= options.dives || !dived.Add(key)) break;
+                var pick = rest[new Random(HashCode.Combine(options.seed, played.Count, f, swipes)).Next(rest.Count)];
+                dives.Add(new Dive(points.Count - 1, pick));
+                if (pick.input.dir != DIRECTION.NONE) { played.Add(pick.input); swipes++; }
+                watchFrom = pick.watchFrom;
+                limit = Math.Max(watchFrom, played.Count > 0 ? played[^1].tick : 0) + options.settleFrames;
+                lastCell = (int.MinValue, 0);
+                stalled = 0;
+                outcome = Outcome.Stuck;
             }
             if (outcome == Outcome.Exited) gemsSeen = gems.Count;
             float left = s.clock?.timeLeft ?? 0f;
             long t2 = Stopwatch.GetTimestamp();
             return new Report(outcome, f, simulated, prefix, Stopwatch.GetElapsedTime(t0, t1).TotalSeconds,
-                Stopwatch.GetElapsedTime(t1, t2).TotalSeconds, gemsSeen, gems.Count, left, points);
+                Stopwatch.GetElapsedTime(t1, t2).TotalSeconds, gemsSeen, gems.Count, left, points, dives);
         }
         finally
         {
@@ -206,7 +226,17 @@ internal sealed class SolverPlayer
         // A level's goal is its right edge (no height), a room's its toy.
         float cells = (goal.x - h.x) / 20f;
         if (!float.IsNaN(goal.y)) cells = MathF.Abs(cells) + MathF.Abs(goal.y - h.y) / 20f;
-        return new Child(i, watchFrom, gems.Count(g => g.collectTimer > 0), Math.Max(0, (int)cells));
+        // Cells to the nearest gem still there, for the leaning that goes from gem to gem.
+        float near = 0;
+        bool any = false;
+        foreach (var g in gems)
+        {
+            if (g.collectTimer > 0) continue;
+            float d = (MathF.Abs(g.node.position.x - h.x) + MathF.Abs(g.node.position.y - h.y)) / 20f;
+            if (!any || d < near) near = d;
+            any = true;
+        }
+        return new Child(i, watchFrom, gems.Count(g => g.collectTimer > 0), Math.Max(0, (int)cells), (int)near);
     }
 
     static ulong[] gemMask(List<Gem> gems)

@@ -28,7 +28,7 @@ internal sealed class SolverWorkers : IDisposable
         string init = string.Join('\t', "O", options.seed.ToString(CultureInfo.InvariantCulture),
             options.maxSwipes.ToString(CultureInfo.InvariantCulture), options.settleFrames.ToString(CultureInfo.InvariantCulture),
             options.waitFrames.ToString(CultureInfo.InvariantCulture),
-            options.levelsDir == null ? "" : Path.GetFullPath(options.levelsDir));
+            options.levelsDir == null ? "" : Path.GetFullPath(options.levelsDir), options.dives.ToString(CultureInfo.InvariantCulture));
         try
         {
             for (int i = 0; i < options.threads; i++)
@@ -60,6 +60,7 @@ internal sealed class SolverWorkers : IDisposable
         p.StandardInput.WriteLine(string.Join('\t', "P", swipes.ToString(inv), watchFrom.ToString(inv),
             string.Join(',', inputs.Select(i => i.tick.ToString(inv) + ":" + ((int)i.dir).ToString(inv)))));
         var points = new List<SolverPlayer.Point>();
+        var dives = new List<SolverPlayer.Dive>();
         while (true)
         {
             string line = p.StandardOutput.ReadLine() ?? throw new InvalidOperationException("a solver worker ended without an answer");
@@ -74,14 +75,19 @@ internal sealed class SolverWorkers : IDisposable
                         {
                             var v = c.Split(':');
                             children.Add(new SolverPlayer.Child(new LevelSolver.Input(long.Parse(v[0], inv), (DIRECTION)int.Parse(v[1], inv)),
-                                long.Parse(v[2], inv), int.Parse(v[3], inv), int.Parse(v[4], inv)));
+                                long.Parse(v[2], inv), int.Parse(v[3], inv), int.Parse(v[4], inv), int.Parse(v[5], inv)));
                         }
-                    points.Add(new SolverPlayer.Point(f[1] == "r", f[2], mask, children));
+                    points.Add(new SolverPlayer.Point(f[1] == "r", f[2], mask, children, int.Parse(f[5], inv)));
+                    break;
+                case "D":
+                    var w = f[2].Split(':');
+                    dives.Add(new SolverPlayer.Dive(int.Parse(f[1], inv), new SolverPlayer.Child(new LevelSolver.Input(long.Parse(w[0], inv), (DIRECTION)int.Parse(w[1], inv)),
+                        long.Parse(w[2], inv), int.Parse(w[3], inv), int.Parse(w[4], inv), int.Parse(w[5], inv))));
                     break;
                 case "R":
                     return new SolverPlayer.Report(Enum.Parse<SolverPlayer.Outcome>(f[1]), long.Parse(f[2], inv), long.Parse(f[3], inv),
                         long.Parse(f[4], inv), double.Parse(f[5], inv), double.Parse(f[6], inv), int.Parse(f[7], inv), int.Parse(f[8], inv),
-                        float.Parse(f[9], inv), points);
+                        float.Parse(f[9], inv), points, dives);
                 case "X":
                     throw new InvalidOperationException("a solver worker failed: " + f[1]);
                 default:
@@ -114,6 +120,7 @@ internal sealed class SolverWorkers : IDisposable
                         seed = int.Parse(f[1], inv),
                         maxSwipes = int.Parse(f[2], inv),
                         settleFrames = int.Parse(f[3], inv),
+                        dives = int.Parse(f[6], inv),
                         waitFrames = int.Parse(f[4], inv),
                         levelsDir = f[5].Length == 0 ? null : f[5],
                     };
@@ -135,10 +142,12 @@ internal sealed class SolverWorkers : IDisposable
                     output.Write('\t');
                     output.Write(string.Join(',', p.gems.Select(m => m.ToString("x", inv))));
                     output.Write('\t');
-                    output.Write(string.Join(';', p.children.Select(c => string.Join(':', c.input.tick.ToString(inv), ((int)c.input.dir).ToString(inv),
-                        c.watchFrom.ToString(inv), c.gems.ToString(inv), c.cells.ToString(inv)))));
+                    output.Write(string.Join(';', p.children.Select(child)));
+                    output.Write('\t');
+                    output.Write(p.segment.ToString(inv));
                     output.Write('\n');
                 }
+                foreach (var d in r.dives) output.Write($"D\t{d.point.ToString(inv)}\t{child(d.child)}\n");
                 output.Write(string.Join('\t', "R", r.outcome.ToString(), r.frames.ToString(inv), r.framesSimulated.ToString(inv),
                     r.prefixFrames.ToString(inv), r.buildSeconds.ToString("R", inv), r.playSeconds.ToString("R", inv),
                     r.gemsSeen.ToString(inv), r.gemsTotal.ToString(inv), r.secondsLeft.ToString("R", inv)));
@@ -151,6 +160,13 @@ internal sealed class SolverWorkers : IDisposable
             output.Flush();
         }
         return 0;
+    }
+
+    static string child(SolverPlayer.Child c)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        return string.Join(':', c.input.tick.ToString(inv), ((int)c.input.dir).ToString(inv),
+            c.watchFrom.ToString(inv), c.gems.ToString(inv), c.cells.ToString(inv), c.near.ToString(inv));
     }
 
     public void Dispose()
