@@ -97,6 +97,8 @@ public sealed class Engine
         if (framersDirty) { framers.RemoveAll(static c => unlist(c, ref c.listedFrame)); framersDirty = false; }
 
         runRoutines();
+        // Without a renderer nobody collects the sprites, and views gone would stay listed for good.
+        pruneViews();
         time.frameCount++;
         scenes.endOfFrame();
     }
@@ -254,6 +256,13 @@ public sealed class Engine
     }
 
     /// <summary>Takes a component out of a list when it is gone or asleep; clears its mark when it does.</summary>
+    void pruneViews()
+    {
+        if (!viewsDirty) return;
+        views.RemoveAll(static v => unlist(v, ref v.listedView));
+        viewsDirty = false;
+    }
+
     static bool unlist(Component c, ref bool listed)
     {
         if (!c.removed && c.node.activeInHierarchy) return false;
@@ -433,7 +442,7 @@ public sealed class Engine
     void collect(List<SpriteView> into, Aabb view, bool cull)
     {
         into.Clear();
-        if (viewsDirty) { views.RemoveAll(static v => unlist(v, ref v.listedView)); viewsDirty = false; }
+        pruneViews();
         int n = 0;
         if (sortKeys.Length < views.Count)
         {
