@@ -31,6 +31,8 @@ internal sealed class HostOptions
     public string? CrossPromotionUrl;
     /// <summary>"zh" or "en"; null follows the system locale.</summary>
     public string? Language;
+    /// <summary>Frames between the state lines a test driving the window reads; null prints none.</summary>
+    public int? StateEvery;
 
     public const string Usage =
         """
@@ -57,6 +59,8 @@ internal sealed class HostOptions
           --bench-frames N    time N frames of the scene at full speed, then N frames of a plain
                               sprite batch drawing the same frame's whole sprite list; print both
           --zoom F            draw the camera's view F times larger (0.25 to 8; a closer look)
+          --state-every N     print a line of the game's state (scene, dog, challenge room and its
+                              clock) every N frames, for tests that drive the window
           --help              print this text
 
         Keys: arrows or WASD swipe, Escape is back, R restarts at the checkpoint, F11 full screen, F12 screenshot.
@@ -135,6 +139,11 @@ internal sealed class HostOptions
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int bf) || bf < 1 || bf > 100_000)
                     { error = "--bench-frames needs a whole number from 1 to 100000"; return null; }
                     o.BenchFrames = bf;
+                    break;
+                case "--state-every":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int se) || se < 1)
+                    { error = "--state-every needs a whole number of at least 1"; return null; }
+                    o.StateEvery = se;
                     break;
                 case "--no-cull":
                     o.NoCull = true;
