@@ -50,7 +50,7 @@ internal sealed class FloofleHost : Game
         this.sinceStart = sinceStart;
         // A screenshot run goes as fast as it can; play (and a plain --frames run) keeps the 60 Hz pace.
         bool batch = options.ScreenshotFile != null || options.BenchFrames != null;
-        if (options.BenchFrames is int bf) bench = new FrameBench(bf);
+        if (options.BenchFrames is int bf) bench = new FrameBench(bf, () => work.SoundsRendered.IsCompleted, options.SpriteList);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = GameView.ReferenceWidth,
@@ -248,7 +248,7 @@ internal sealed class FloofleHost : Game
             firstFrameLogged = true;
             work.FirstFrameDrawn();
             // Start-up timings are for measured runs (--frames), not for players.
-            if (options.Frames != null)
+            if (options.Frames != null || bench != null)
                 Log.info($"first frame drawn {sinceStart.ElapsedMilliseconds:0} ms after start (ms at the end of each step: {sinceStart.Steps})");
         }
 

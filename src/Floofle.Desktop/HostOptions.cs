@@ -22,6 +22,8 @@ internal sealed class HostOptions
     public bool NoCull;
     /// <summary>Frames of the frame benchmark: the scene's frames, then as many of a plain sprite batch.</summary>
     public int? BenchFrames;
+    /// <summary>With the frame benchmark: where to write the frame's whole sprite list for the plain program.</summary>
+    public string? SpriteList;
     /// <summary>Draw the camera's view this many times larger.</summary>
     public float Zoom = 1f;
     /// <summary>Start in full screen, as F11 does.</summary>
@@ -52,6 +54,7 @@ internal sealed class HostOptions
           --no-cull           draw off-screen sprites too (a check of the renderer)
           --bench-frames N    time N frames of the scene at full speed, then N frames of a plain
                               sprite batch drawing the same frame's whole sprite list; print both
+          --sprite-list FILE  with --bench-frames: write that sprite list for tools/Floofle.DrawBench
           --zoom F            draw the camera's view F times larger (0.25 to 8; a closer look)
           --help              print this text
 
@@ -128,6 +131,10 @@ internal sealed class HostOptions
                     { error = "--bench-frames needs a whole number from 1 to 100000"; return null; }
                     o.BenchFrames = bf;
                     break;
+                case "--sprite-list":
+                    o.SpriteList = Value();
+                    if (string.IsNullOrEmpty(o.SpriteList)) { error = "--sprite-list needs a file name"; return null; }
+                    break;
                 case "--no-cull":
                     o.NoCull = true;
                     break;
@@ -141,6 +148,7 @@ internal sealed class HostOptions
                     return null;
             }
         }
+        if (o.SpriteList != null && o.BenchFrames == null) { error = "--sprite-list needs --bench-frames N"; return null; }
         if ((o.Watch || o.Edit != null) && o.LevelsDir == null) { error = "--watch and --edit need --levels-dir DIR"; return null; }
         // A screenshot with no frame count is of the first drawn frame.
         if (o.ScreenshotFile != null && o.Frames == null) o.Frames = 1;

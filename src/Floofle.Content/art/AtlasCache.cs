@@ -1,9 +1,7 @@
-using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Floofle.Platform;
-using SkiaSharp;
 
 namespace Floofle.Content.Art;
 
@@ -14,8 +12,8 @@ namespace Floofle.Content.Art;
 /// </summary>
 public static partial class AtlasCache
 {
-    // 2: regions carry their density.
-    const int FormatVersion = 2;
+    // 2: regions carry their density. 3: pages are raw pixels under zlib, ready for a texture.
+    const int FormatVersion = 3;
     const string IndexFile = "index.json";
 
     /// <summary>
@@ -93,17 +91,10 @@ public static partial class AtlasCache
                 return false;
             }
             var pages = new AtlasPage[index.Pages.Count];
-            for (int p = 0; p < pages.Length; p++)
-            {
-                var entry = index.Pages[p];
-                string file = Path.Combine(folder, entry.File ?? "");
-                if (entry.File == null || entry.File.Contains('/') || !File.Exists(file)) { problem = $"page {p} missing"; return false; }
-                byte[] png = File.ReadAllBytes(file);
-                if (Convert.ToHexString(SHA256.HashData(png)) != entry.Sha256) { problem = $"page {p} damaged"; return false; }
-                var rgba = DecodeRaw(png, entry.Width, entry.Height);
-                if (rgba == null) { problem = $"page {p} unreadable"; return false; }
-                pages[p] = new AtlasPage(entry.Width, entry.Height, rgba);
-            }
+            var problems = new string?[pages.Length];
+            // Pages are independent: a warm start reads them on every core at once.
+            Parallel.For(0, pages.Length, p => problems[p] = LoadPage(folder, index.Pages[p], p, out pages[p]));
+            if (problems.FirstOrDefault(x => x != null) is { } bad) { problem = bad; return false; }
             var regions = index.Regions
                 .Select(r => new AtlasRegion(r.Name!, r.Page, r.X, r.Y, r.Width, r.Height, r.PivotX, r.PivotY, r.Density))
                 .ToArray();
@@ -118,6 +109,19 @@ public static partial class AtlasCache
         }
     }
 
+    static string? LoadPage(string folder, CachePage entry, int p, out AtlasPage page)
+    {
+        page = null!;
+        string file = Path.Combine(folder, entry.File ?? "");
+        if (entry.File == null || entry.File.Contains('/') || !File.Exists(file)) return $"page {p} missing";
+        byte[] data = File.ReadAllBytes(file);
+        if (Convert.ToHexString(SHA256.HashData(data)) != entry.Sha256) return $"page {p} damaged";
+        var rgba = DecodeRaw(data, entry.Width, entry.Height);
+        if (rgba == null) return $"page {p} unreadable";
+        page = new AtlasPage(entry.Width, entry.Height, rgba);
+        return null;
+    }
+
     static void Save(Atlas atlas, string root, string folder)
     {
         Directory.CreateDirectory(root);
@@ -130,7 +134,7 @@ public static partial class AtlasCache
             Parallel.For(0, atlas.Pages.Count, p => pngs[p] = EncodeRaw(atlas.Pages[p]));
             for (int p = 0; p < pngs.Length; p++)
             {
-                string name = $"page-{p}.png";
+                string name = $"page-{p}.z";
                 File.WriteAllBytes(Path.Combine(temp, name), pngs[p]);
                 index.Pages.Add(new CachePage
                 {
@@ -187,36 +191,41 @@ public static partial class AtlasCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    // The PNG holds the premultiplied bytes as they are (tagged unpremultiplied), so a page reads back
-    // bit for bit; a premultiply round trip would shift the colours of soft edges.
+    /// <summary>"FLPG", the width and height (little-endian), then the page's premultiplied RGBA under zlib.</summary>
+    public static ReadOnlySpan<byte> PageMagic => "FLPG"u8;
+
+    // The pixels are stored as the texture takes them, so loading is inflating and nothing else,
+    // and a page reads back bit for bit.
     static byte[] EncodeRaw(AtlasPage page)
     {
-        var info = new SKImageInfo(page.Width, page.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var handle = GCHandle.Alloc(page.Rgba, GCHandleType.Pinned);
-        try
-        {
-            using var pixmap = new SKPixmap(info, handle.AddrOfPinnedObject(), page.Width * 4);
-            using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 3))
-                ?? throw new IOException("the atlas page could not be encoded");
-            return data.ToArray();
-        }
-        finally
-        {
-            handle.Free();
-        }
+        using var memory = new MemoryStream(page.Rgba.Length / 4);
+        memory.Write(PageMagic);
+        Span<byte> size = stackalloc byte[8];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(size, page.Width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(size[4..], page.Height);
+        memory.Write(size);
+        using (var z = new System.IO.Compression.ZLibStream(memory, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true))
+            z.Write(page.Rgba);
+        return memory.ToArray();
     }
 
-    static byte[]? DecodeRaw(byte[] png, int width, int height)
+    static byte[]? DecodeRaw(byte[] data, int width, int height)
     {
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var bounds = SKBitmap.DecodeBounds(png);
-        if (bounds.Width != width || bounds.Height != height) return null;
-        using var bitmap = SKBitmap.Decode(png, info);
-        if (bitmap == null || bitmap.Width != width || bitmap.Height != height) return null;
-        var result = new byte[width * height * 4];
-        var span = bitmap.GetPixelSpan();
-        for (int y = 0; y < height; y++)
-            span.Slice(y * bitmap.RowBytes, width * 4).CopyTo(result.AsSpan(y * width * 4, width * 4));
+        if (data.Length < 12 || !data.AsSpan(0, 4).SequenceEqual(PageMagic)
+            || System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(4)) != width
+            || System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(8)) != height) return null;
+        var result = GC.AllocateUninitializedArray<byte>(width * height * 4);
+        try
+        {
+            using var z = new System.IO.Compression.ZLibStream(new MemoryStream(data, 12, data.Length - 12), System.IO.Compression.CompressionMode.Decompress);
+            z.ReadExactly(result);
+            // Anything after the pixels means the file is not what the index says.
+            if (z.ReadByte() != -1) return null;
+        }
+        catch (Exception e) when (e is InvalidDataException or EndOfStreamException)
+        {
+            return null;
+        }
         return result;
     }
 
