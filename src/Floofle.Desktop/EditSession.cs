@@ -1,6 +1,5 @@
 using Floofle.Content.Art;
 using Floofle.Platform;
-using Floofle.Sim.Levels;
 using Floofle.Ui;
 using Floofle.World;
 

@@ -18,6 +18,7 @@ public static class SimProgram
           levels    render NAME --out FILE.png [--levels-dir DIR] [--ppu N] [--marks]
           levels    replay NAME [--solutions-dir DIR]
           levels    solve NAME [--seed N] [--max-swipes K] [--seconds S] [--out FILE]
+          levels    stats [--levels-dir DIR]      width, swipes, hazards and gems of every level in order
         """;
 
     public static int Run(string[] args)

@@ -58,4 +58,19 @@ public static class WorldBuilder
         }
         return (-1, false);
     }
+
+    /// <summary>
+    /// A level entered from the one before: the dog stands in the leftmost column on the highest
+    /// floor there, as a "dog" entry would put it.
+    /// </summary>
+    public static void placeAtLeftEdge(GameController gc, Level level)
+    {
+        for (int row = 0; row + 1 < level.HEIGHT; row++)
+        {
+            if (level.getTile(0, row) != null || level.getTile(0, row + 1) == null) continue;
+            gc.createDog(new Vec3(level.position.x + 10f, -row * 20f - 13f, 10f));
+            return;
+        }
+        throw new ArgumentException($"level \"{level.name}\" has no floor in its leftmost column to start on");
+    }
 }

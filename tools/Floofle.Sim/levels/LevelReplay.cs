@@ -203,27 +203,12 @@ public static class LevelReplay
         var gc = GameController.instance ?? throw new InvalidOperationException("the game scene made no game controller");
         var level = GameController.getLevel(index) ?? throw new InvalidOperationException($"level {index} was not built");
         bool onPad = LevelPickups.padOf(level) != null;
-        if (gc.dog == null) placeAtLeftEdge(gc, level);
+        if (gc.dog == null) WorldBuilder.placeAtLeftEdge(gc, level);
 
         var gems = new List<Gem>();
         level.node.getComponentsInChildren(gems);
         if (level.challengeLevel != null) level.challengeLevel.node.getComponentsInChildren(gems);
         return (engine, gc, level, onPad, gems);
-    }
-
-    /// <summary>
-    /// A level entered from the one before: the dog stands in the leftmost column on the highest
-    /// floor there, as a "dog" entry would put it.
-    /// </summary>
-    internal static void placeAtLeftEdge(GameController gc, Level level)
-    {
-        for (int row = 0; row + 1 < level.HEIGHT; row++)
-        {
-            if (level.getTile(0, row) != null || level.getTile(0, row + 1) == null) continue;
-            gc.createDog(new Vec3(level.position.x + 10f, -row * 20f - 13f, 10f));
-            return;
-        }
-        throw new ArgumentException($"level \"{level.name}\" has no floor in its leftmost column to start on");
     }
 
     static string describe(long frame, DogController? dog)

@@ -27,7 +27,7 @@ public static class LevelsVerb
         levels solve NAME [--seed N] [--max-swipes K] [--seconds S] [--max-states N] [--out FILE] [--levels-dir DIR]
             searches the real simulation for a route through level NAME with every gem, out to the
             right, and writes it as a script levels replay --solution plays
-        """;
+        """ + "\n" + LevelStats.usage;
 
     public static int Run(string[] args)
     {
@@ -43,6 +43,7 @@ public static class LevelsVerb
             "render" => Render(rest, Console.Out),
             "replay" => LevelReplay.Run(rest),
             "solve" => LevelSolver.Run(rest),
+            "stats" => LevelStats.Run(rest, Console.Out),
             _ => Unknown(args[0]),
         };
     }

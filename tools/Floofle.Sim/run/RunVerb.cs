@@ -45,7 +45,7 @@ public static class RunVerb
                 Console.Error.WriteLine($"no scene \"{scene}\"; known: {string.Join(", ", engine.scenes.names.OrderBy(n => n))}");
                 return 2;
             }
-            var watch = o.has("--watch") || o.has("--edit") ? new Floofle.Sim.Levels.LevelWatch(o.get("--levels-dir")!, o.get("--edit")) : null;
+            var watch = o.has("--watch") || o.has("--edit") ? new Floofle.World.LevelWatch(o.get("--levels-dir")!, o.get("--edit")) : null;
             watch?.prepareStart();
             engine.scenes.loadNow(scene);
 

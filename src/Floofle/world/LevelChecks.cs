@@ -1,7 +1,6 @@
 using Floofle.Platform;
-using Floofle.World;
 
-namespace Floofle.Sim.Levels;
+namespace Floofle.World;
 
 /// <summary>
 /// The checks every level file must pass: it parses with the game's reader, holds its catalogue

@@ -1,8 +1,7 @@
 using Floofle.Platform;
 using Floofle.Progress;
-using Floofle.World;
 
-namespace Floofle.Sim.Levels;
+namespace Floofle.World;
 
 /// <summary>
 /// Live editing: watches the level files of a folder while the game runs. When one changes on
@@ -73,7 +72,7 @@ public sealed class LevelWatch
             placePending = false;
             if (g.dog == null)
             {
-                try { LevelReplay.placeAtLeftEdge(g, lvl); }
+                try { WorldBuilder.placeAtLeftEdge(g, lvl); }
                 catch (ArgumentException e) { faults[lvl.name + ".xml"] = $"{lvl.name}.xml: {e.Message}"; changed?.Invoke(this); }
             }
         }

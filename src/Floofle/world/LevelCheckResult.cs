@@ -1,4 +1,4 @@
-namespace Floofle.Sim.Levels;
+namespace Floofle.World;
 
 /// <summary>What the level checks found in one file: its size and gem value, and each fault as a sentence.</summary>
 public sealed class LevelCheckResult
