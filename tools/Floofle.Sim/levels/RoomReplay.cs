@@ -74,7 +74,7 @@ public static class RoomReplay
                 {
                     var h = dog.getHeadPosition();
                     var o = (GameController.inChallenge ? roomLevel : level).position;
-                    trace.WriteLine(FormattableString.Invariant($"frame {f}: clock {clock.timeLeft:0.00}, head cell ({(h.x - o.x) / 20f:0.0}, {-(h.y - o.y) / 20f:0.0}) {(GameController.inChallenge ? "room" : "level")}, {dog.state}, {dog.bodyParts.Count} segments, movers {string.Join(" ", roomLevel.pathEntities.Select(e => FormattableString.Invariant($"({(e.node.position.x - roomLevel.position.x) / 20f:0.0}, {-(e.node.position.y - roomLevel.position.y) / 20f:0.0})")))}"));
+                    trace.WriteLine(FormattableString.Invariant($"frame {f}: clock {clock.timeLeft:0.00}, head cell ({(h.x - o.x) / 20f:0.0}, {-(h.y - o.y) / 20f:0.0}) {(GameController.inChallenge ? "room" : "level")}, {dog.state}, {dog.bodyParts.Count} segments, movers {string.Join(" ", roomLevel.pathEntities.Select(e => FormattableString.Invariant($"({(e.node.position.x - roomLevel.position.x) / 20f:0.0}, {-(e.node.position.y - roomLevel.position.y) / 20f:0.0})")))}{bombsOf(roomLevel)}"));
                 }
                 if (dog != null && dog.deadTimer > 0) { died = true; break; }
                 if (clock.accomplishedTimer > 0) { won = true; break; }
@@ -85,6 +85,16 @@ public static class RoomReplay
             return new Result(name, index, won, died, clock.timeLeft, GameController.levelParameters[index].challengeTime, Math.Min(f + 1, end + 1), state);
         }
         finally { Log.toConsole = console; }
+    }
+
+    /// <summary>The cupcakes' bombs in the air, by cell, with the ticks they have burnt.</summary>
+    static string bombsOf(Level room)
+    {
+        var o = room.position;
+        var bombs = room.cupcakes.Select(c => c.cherryBomb).Where(b => b != null && !b.node.isDestroyed)
+            .Select(b => FormattableString.Invariant($" ({(b!.node.position.x - o.x) / 20f:0.0}, {-(b.node.position.y - o.y) / 20f:0.0}) at {b.timer}"));
+        string list = string.Concat(bombs);
+        return list.Length == 0 ? "" : ", bombs" + list;
     }
 
     public static string report(Result r) => string.Format(CultureInfo.InvariantCulture,
