@@ -99,6 +99,13 @@ public sealed class Engine
         runRoutines();
         time.frameCount++;
         scenes.endOfFrame();
+        // A run with no renderer never collects the sprites; gone views must not pile up there.
+        compactViews();
+    }
+
+    void compactViews()
+    {
+        if (viewsDirty) { views.RemoveAll(static v => unlist(v, ref v.listedView)); viewsDirty = false; }
     }
 
     /// <summary>One fixed step of game time.</summary>
@@ -433,7 +440,7 @@ public sealed class Engine
     void collect(List<SpriteView> into, Aabb view, bool cull)
     {
         into.Clear();
-        if (viewsDirty) { views.RemoveAll(static v => unlist(v, ref v.listedView)); viewsDirty = false; }
+        compactViews();
         int n = 0;
         if (sortKeys.Length < views.Count)
         {
