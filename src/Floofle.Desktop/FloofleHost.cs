@@ -174,6 +174,8 @@ internal sealed class FloofleHost : Game
     protected override void Update(Microsoft.Xna.Framework.GameTime gameTime)
     {
         if (engine == null) return;
+        // The last frame's drawing and showing finish before this one is timed (see WaitForDrawing).
+        if (bench != null) GlLimits.WaitForDrawing();
         frameWatch.Restart();
         if (inputMapper.WentDown(Floofle.Ui.Controls.ACTION.FULL_SCREEN) || (options.FullScreen && framesDrawn == 0 && !fullScreen)) ToggleFullScreen();
         if (inputMapper.WentDown(Floofle.Ui.Controls.ACTION.SCREENSHOT) && options.ScreenshotFile == null) screenshotPending = true;
@@ -237,7 +239,8 @@ internal sealed class FloofleHost : Game
             base.Draw(gameTime);
             return;
         }
-        GraphicsDevice.Clear(Color.Black);
+        // The game view's background covers every pixel the bars do not; only bars need clearing.
+        if (view != whole) GraphicsDevice.Clear(Color.Black);
         renderer.Draw(engine, view);
         bench?.GameFrameDrawn(frameWatch.Elapsed.TotalMilliseconds, GraphicsDevice.Metrics.DrawCount, renderer.LastViewCount);
         framesDrawn++;

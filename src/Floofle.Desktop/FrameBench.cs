@@ -77,6 +77,7 @@ internal sealed class FrameBench : IDisposable
             if (listFile != null) WriteList(listFile, plain, renderer.PageCount);
         }
         batch ??= new SpriteBatch(device);
+        GlLimits.WaitForDrawing();
         watch.Restart();
         device.Viewport = new Viewport(view);
         device.Clear(Color.Black);

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
 using System.IO.Compression;
+using System.Runtime.InteropServices;
 using System.Globalization;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -94,6 +95,9 @@ internal sealed class PlainProgram : Game
     protected override void Draw(GameTime gameTime)
     {
         if (Error != null) return;
+        // As the game's benchmark does: the last frame is drawn and shown before this one is timed.
+        if (!finishLooked) { finishLooked = true; finish = GlFinish(); }
+        finish?.Invoke();
         watch.Restart();
         GraphicsDevice.Clear(Color.Black);
         batch.Begin(SpriteSortMode.Texture, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
@@ -115,6 +119,25 @@ internal sealed class PlainProgram : Game
             Exit();
         }
         base.Draw(gameTime);
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    delegate IntPtr GetProcAddress([MarshalAs(UnmanagedType.LPUTF8Str)] string proc);
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    delegate void Finish();
+    Finish? finish;
+    bool finishLooked;
+
+    /// <summary>glFinish, found through the SDL library MonoGame opened; null when it cannot be had.</summary>
+    static Finish? GlFinish()
+    {
+        foreach (var path in new[] { Path.Combine(AppContext.BaseDirectory, "libSDL2-2.0.so.0"), "libSDL2-2.0.so.0" })
+        {
+            if (!NativeLibrary.TryLoad(path, out var lib) || !NativeLibrary.TryGetExport(lib, "SDL_GL_GetProcAddress", out var proc)) continue;
+            var f = Marshal.GetDelegateForFunctionPointer<GetProcAddress>(proc)("glFinish");
+            return f == IntPtr.Zero ? null : Marshal.GetDelegateForFunctionPointer<Finish>(f);
+        }
+        return null;
     }
 
     protected override void UnloadContent()
