@@ -45,18 +45,7 @@ public static class RoomReplay
             var roomLevel = level.challengeLevel ?? throw new ArgumentException($"the room \"{name}\" was not built (is its file there?)");
             var clock = roomLevel.node.getComponent<ChallengeController>()!;
             var red = level.pipes.FirstOrDefault(p => p.isRed) ?? throw new ArgumentException($"level {index} has no red opening into \"{name}\"");
-            if (red.direction is not (DIRECTION.LEFT or DIRECTION.RIGHT))
-                throw new ArgumentException($"the red opening of level {index} must face left or right for a room replay");
-            // Standing on the floor under the opening's lower cell, up to three cells in front of its mouth.
-            int side = red.direction == DIRECTION.LEFT ? -1 : 1;
-            int col = -1;
-            for (int k = 3; k >= 1 && col < 0; k--)
-            {
-                int c = red.xTile + side * k;
-                if (level.getTile(c, red.yTile + 1) == null && level.getTile(c, red.yTile + 2) != null) col = c;
-            }
-            if (col < 0) throw new ArgumentException($"there is no floor to stand on in front of level {index}'s red opening");
-            var at = new Vec3(level.position.x + col * 20f + 10f, -(red.yTile + 1) * 20f - 13f, 10f);
+            Vec3 at = red.direction is DIRECTION.LEFT or DIRECTION.RIGHT ? inFrontOfMouth(level, red, index) : besideMouthInFloor(level, red, index);
             if (gc.dog == null) gc.createDog(at);
             else
             {
@@ -74,7 +63,7 @@ public static class RoomReplay
                 {
                     var h = dog.getHeadPosition();
                     var o = (GameController.inChallenge ? roomLevel : level).position;
-                    trace.WriteLine(FormattableString.Invariant($"frame {f}: clock {clock.timeLeft:0.00}, head cell ({(h.x - o.x) / 20f:0.0}, {-(h.y - o.y) / 20f:0.0}) {(GameController.inChallenge ? "room" : "level")}, {dog.state}, {dog.bodyParts.Count} segments, movers {string.Join(" ", roomLevel.pathEntities.Select(e => FormattableString.Invariant($"({(e.node.position.x - roomLevel.position.x) / 20f:0.0}, {-(e.node.position.y - roomLevel.position.y) / 20f:0.0})")))}{bombsOf(roomLevel)}"));
+                    trace.WriteLine(FormattableString.Invariant($"frame {f}: clock {clock.timeLeft:0.00}, head cell ({(h.x - o.x) / 20f:0.0}, {-(h.y - o.y) / 20f:0.0}) {(GameController.inChallenge ? "room" : "level")}, {dog.state}, {dog.bodyParts.Count} segments, movers {string.Join(" ", roomLevel.pathEntities.Select(e => FormattableString.Invariant($"({(e.node.position.x - roomLevel.position.x) / 20f:0.0}, {-(e.node.position.y - roomLevel.position.y) / 20f:0.0})")))}{looseHazardsOf(roomLevel)}"));
                 }
                 if (dog != null && dog.deadTimer > 0) { died = true; break; }
                 if (clock.accomplishedTimer > 0) { won = true; break; }
@@ -87,14 +76,43 @@ public static class RoomReplay
         finally { Log.toConsole = console; }
     }
 
-    /// <summary>The cupcakes' bombs in the air, by cell, with the ticks they have burnt.</summary>
-    static string bombsOf(Level room)
+    /// <summary>The cupcakes' bombs in the air, by cell, with the ticks they have burnt, and the jellyfish by cell.</summary>
+    static string looseHazardsOf(Level room)
     {
         var o = room.position;
         var bombs = room.cupcakes.Select(c => c.cherryBomb).Where(b => b != null && !b.node.isDestroyed)
             .Select(b => FormattableString.Invariant($" ({(b!.node.position.x - o.x) / 20f:0.0}, {-(b.node.position.y - o.y) / 20f:0.0}) at {b.timer}"));
         string list = string.Concat(bombs);
-        return list.Length == 0 ? "" : ", bombs" + list;
+        string jellies = string.Concat(room.jellyfishes.Select(j => FormattableString.Invariant($" ({(j.node.position.x - o.x) / 20f:0.0}, {-(j.node.position.y - o.y) / 20f:0.0})")));
+        return (list.Length == 0 ? "" : ", bombs" + list) + (jellies.Length == 0 ? "" : ", jellyfish" + jellies);
+    }
+
+    /// <summary>Standing on the floor under the opening's lower cell, up to three cells in front of its mouth.</summary>
+    static Vec3 inFrontOfMouth(Level level, PipeEnd red, int index)
+    {
+        int side = red.direction == DIRECTION.LEFT ? -1 : 1;
+        for (int k = 3; k >= 1; k--)
+        {
+            int c = red.xTile + side * k;
+            if (level.getTile(c, red.yTile + 1) == null && level.getTile(c, red.yTile + 2) != null)
+                return new Vec3(level.position.x + c * 20f + 10f, -(red.yTile + 1) * 20f - 13f, 10f);
+        }
+        throw new ArgumentException($"there is no floor to stand on in front of level {index}'s red opening");
+    }
+
+    /// <summary>
+    /// A mouth facing up, set in the floor (the way down to a room below): standing on that floor up to
+    /// three cells to its left, so the script runs right and turns down over the mouth.
+    /// </summary>
+    static Vec3 besideMouthInFloor(Level level, PipeEnd red, int index)
+    {
+        for (int k = 3; k >= 1; k--)
+        {
+            int c = red.xTile - k;
+            if (level.getTile(c, red.yTile - 1) == null && level.getTile(c, red.yTile) != null)
+                return new Vec3(level.position.x + c * 20f + 10f, -(red.yTile - 1) * 20f - 13f, 10f);
+        }
+        throw new ArgumentException($"there is no floor to stand on beside level {index}'s red opening (it faces {red.direction})");
     }
 
     public static string report(Result r) => string.Format(CultureInfo.InvariantCulture,
