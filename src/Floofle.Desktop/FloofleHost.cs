@@ -118,13 +118,15 @@ internal sealed class FloofleHost : Game
         }
 
         sinceStart.Mark("engine");
+        var phrases = DesktopLanguage.Apply(options.Language);
         FloofleGame.install(engine);
+        Floofle.Services.JsonDataManager.Instance.ParseLocalizationData();
         Floofle.Content.ContentLinks.install();
         sinceStart.Mark("game");
         // The painting is the long pole of start-up; everything above ran while it was under way.
         var atlas = work.Atlas.GetAwaiter().GetResult();
         sinceStart.Mark("atlas");
-        textures = new SpriteTextures(GraphicsDevice, atlas);
+        textures = new SpriteTextures(GraphicsDevice, atlas) { Phrases = phrases };
         // Painting and loading leave large buffers behind; give them back before play starts.
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);

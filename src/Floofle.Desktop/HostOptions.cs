@@ -31,6 +31,8 @@ internal sealed class HostOptions
     /// <summary>The store stand-in reports "SANDBOX" prices and completes confirmed purchases.</summary>
     public bool StoreSandbox;
     public string? CrossPromotionUrl;
+    /// <summary>"zh" or "en"; null follows the system locale.</summary>
+    public string? Language;
 
     public const string Usage =
         """
@@ -50,6 +52,8 @@ internal sealed class HostOptions
           --full-screen       start in full screen (F11 switches)
           --ads-config URL    address of the advertisement rules (default: none, nothing is fetched)
           --cross-promotion URL  folder address of the studio's cross-promotion list (default: none)
+          --lang zh|en        the interface's language (default: the system locale's when it is
+                              Chinese, else English; Chinese needs a CJK font on the system)
           --store-sandbox     a store that completes purchases after a confirmation, charging nothing
           --no-cull           draw off-screen sprites too (a check of the renderer)
           --bench-frames N    time N frames of the scene at full speed, then N frames of a plain
@@ -122,6 +126,10 @@ internal sealed class HostOptions
                 case "--cross-promotion":
                     o.CrossPromotionUrl = Value();
                     if (string.IsNullOrEmpty(o.CrossPromotionUrl)) { error = "--cross-promotion needs an address"; return null; }
+                    break;
+                case "--lang":
+                    o.Language = Value();
+                    if (o.Language is not ("zh" or "en")) { error = "--lang needs zh or en"; return null; }
                     break;
                 case "--store-sandbox":
                     o.StoreSandbox = true;

@@ -125,7 +125,7 @@ internal sealed class SpriteTextures : IDisposable
         }
         if (looked[id]) return byId[id];
         looked[id] = true;
-        var p = Find(sprite.name) ?? runtime(sprite);
+        var p = Find(sprite.name) ?? runtime(sprite) ?? phrase(sprite);
         if (p == null) Log.warn($"no picture for sprite \"{sprite.name}\"; it draws nothing");
         return byId[id] = p == null ? null : new Entry { Plain = p };
     }
@@ -154,6 +154,27 @@ internal sealed class SpriteTextures : IDisposable
             Log.warn($"picture {sprite.name} cannot be read: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>Lettering of the system font for lines the glyphs cannot spell (Chinese labels); null when there is none.</summary>
+    public PhrasePainter? Phrases { get; init; }
+
+    Picture? phrase(Sprite sprite)
+    {
+        if (Phrases == null || !sprite.name.StartsWith(PhrasePainter.PREFIX, StringComparison.Ordinal)) return null;
+        var painted = Phrases.paint(sprite.name[PhrasePainter.PREFIX.Length..]);
+        var texture = new Texture2D(device, painted.width, painted.height, false, SurfaceFormat.Color);
+        texture.SetData(painted.rgba);
+        return new Picture
+        {
+            Name = sprite.name,
+            Texture = texture,
+            Source = new Rectangle(0, 0, painted.width, painted.height),
+            PivotX = painted.pivotX,
+            PivotY = painted.pivotY,
+            PixelsPerUnitX = PhrasePainter.DENSITY,
+            PixelsPerUnitY = PhrasePainter.DENSITY,
+        };
     }
 
     Picture? Find(string name)

@@ -63,7 +63,7 @@ public sealed class AchievementsList : Component
             UiBuild.label(root, "achievement " + i, TITLES[i], x + 14, y - 2.6f, 0.34f, LAYER, ORDER + 3, TextComponent.ALIGN.LEFT,
                 has ? brown : new Rgba(0.62f, 0.55f, 0.52f));
         }
-        UiBuild.label(root, "count", earned + " OF " + TITLES.Length, 0, -89, 0.45f, LAYER, ORDER + 3, colour: brown);
+        UiBuild.label(root, "count", earned + " " + LocalText2.textFor("OF") + " " + TITLES.Length, 0, -89, 0.45f, LAYER, ORDER + 3, colour: brown);
         list.closeButton = UiBuild.button(root, "close", UiSprites.CLOSE_UP, UiSprites.CLOSE_DOWN, UiSprites.CLOSE_SIZE, 160, 82, LAYER, ORDER + 3);
         root.addComponent(list);
         return list;

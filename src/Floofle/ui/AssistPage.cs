@@ -60,7 +60,7 @@ public sealed class AssistPage : Component
     static void show(TextComponent? label, string text)
     {
         if (label == null) return;
-        label.setStringValue(text);
+        label.setStringValue(LocalText2.textFor(text));
         label.setScale2(VALUE_SCALE);
     }
 

@@ -51,7 +51,7 @@ public sealed class ControlsPage : Component
         for (int i = 0; i < keyLabels.Length; i++)
         {
             var a = (Controls.ACTION)i;
-            string text = waiting == a ? WAITING_TEXT : refusedRow == i && refusedTimer > 0 ? REFUSED_TEXT : Controls.label(a);
+            string text = waiting == a ? LocalText2.textFor(WAITING_TEXT) : refusedRow == i && refusedTimer > 0 ? LocalText2.textFor(REFUSED_TEXT) : Controls.label(a);
             show(keyLabels[i], text);
         }
     }

@@ -27,6 +27,18 @@ public sealed class TextComponent : Component
     /// </summary>
     public static Func<string, float>? glyphWidths;
 
+    /// <summary>
+    /// Lettering for text the glyph set cannot spell (Chinese labels): a sprite painted with the whole
+    /// line, its pivot the left end of the baseline, and its width in world units. Supplied by a host
+    /// that has a font for it; without one such characters vanish as any unknown character does.
+    /// </summary>
+    public static Func<string, (Sprite sprite, float width)?>? phraseSprites;
+
+    /// <summary>Characters from here on (CJK and full-width forms) are drawn as a painted line when a host can.</summary>
+    public const char FIRST_PHRASE_CHARACTER = '\u2E80';
+
+    static TextComponent() => Statics.register(static () => phraseSprites = null);
+
     static readonly Sprite?[] defaultGlyphs = CHARACTERS.Select(c => (Sprite?)Sprite.get(GLYPH_PREFIX + c)).ToArray();
 
     /// <summary>A bare node with a sprite view, for labels whose scene data gives no glyph template.</summary>
@@ -61,8 +73,24 @@ public sealed class TextComponent : Component
         totalSize = 0;
         float x = 0;
         var labelView = node.getComponent<SpriteView>();
-        foreach (char c in v)
+        var phrases = phraseSprites;
+        for (int k = 0; k < v.Length; k++)
         {
+            char c = v[k];
+            if (phrases != null && c >= FIRST_PHRASE_CHARACTER)
+            {
+                // A run of such characters is one painted picture; digits and capitals between runs keep the glyphs.
+                int end = k + 1;
+                while (end < v.Length && v[end] >= FIRST_PHRASE_CHARACTER) end++;
+                if (phrases(v.Substring(k, end - k)) is { } phrase)
+                {
+                    addGlyph(phrase.sprite, x, 0f, labelView);
+                    totalSize += regularGap + phrase.width;
+                    x += regularGap + phrase.width;
+                }
+                k = end - 1;
+                continue;
+            }
             if (c == ' ')
             {
                 x += spaceGap;
@@ -71,23 +99,8 @@ public sealed class TextComponent : Component
             }
             if (!indexes.TryGetValue(c, out var info)) continue;
 
-            var glyph = digitTemplate.clone(node);
-            glyph.rotation = node.rotation;
-            digits.Add(glyph);
-            var view = glyph.getComponentInChildren<SpriteView>();
-            if (view != null)
-            {
-                view.sprite = info.index < numberSprites.Length ? numberSprites[info.index] : null;
-                view.enabled = true;
-                view.color = color;
-                if (labelView != null)
-                {
-                    view.sortingLayer = labelView.sortingLayer;
-                    view.sortingOrder = labelView.sortingOrder;
-                }
-            }
             float y = c == ',' ? COMMA_Y : c == '.' ? FULL_STOP_Y : 0f;
-            glyph.localPosition = new Vec3(x, y, glyph.localPosition.z);
+            addGlyph(info.index < numberSprites.Length ? numberSprites[info.index] : null, x, y, labelView);
             totalSize += regularGap + info.size;
             x += regularGap + info.size;
         }
@@ -104,6 +117,26 @@ public sealed class TextComponent : Component
         }
 
         setScale(1f);
+    }
+
+    void addGlyph(Sprite? sprite, float x, float y, SpriteView? labelView)
+    {
+        var glyph = digitTemplate.clone(node);
+        glyph.rotation = node.rotation;
+        digits.Add(glyph);
+        var view = glyph.getComponentInChildren<SpriteView>();
+        if (view != null)
+        {
+            view.sprite = sprite;
+            view.enabled = true;
+            view.color = color;
+            if (labelView != null)
+            {
+                view.sortingLayer = labelView.sortingLayer;
+                view.sortingOrder = labelView.sortingOrder;
+            }
+        }
+        glyph.localPosition = new Vec3(x, y, glyph.localPosition.z);
     }
 
     void buildIndexes()

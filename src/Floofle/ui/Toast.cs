@@ -52,7 +52,7 @@ public sealed class Toast : Component
             label.characters = TextComponent.CHARACTERS + EXTRA_CHARACTERS;
             label.numberSprites = label.numberSprites.Concat(EXTRA_CHARACTERS.Select(c => (Sprite?)Sprite.get(TextComponent.GLYPH_PREFIX + c))).ToArray();
             label.indexes.Clear();
-            label.setStringValue(rows[i]);
+            label.setStringValue(LocalText2.textFor(rows[i]));
             label.setScale2(scale);
             // Long lines (a folder's path) are narrowed to the plate.
             float w = label.getTotalSize() * scale;

@@ -37,6 +37,7 @@ public static class UiBuild
         n.addComponent(new SpriteView { sortingLayer = layer, sortingOrder = order });
         var component = n.addComponent(new TextComponent { align = align, color = colour ?? Rgba.white });
         component.setStringValue(text);
+        n.addComponent(new LocalText2 { text = component });
         component.setScale2(scale);
         return component;
     }

@@ -216,7 +216,17 @@ public static class LevelReplay
         if (dog == null) return FormattableString.Invariant($"frame {frame}: no dog");
         var h = dog.bodyParts.Count > 0 ? dog.getHeadPosition() : dog.node.position;
         return FormattableString.Invariant(
-            $"frame {frame}: level {GameController.currentLevelIndex}, head ({h.x:0.#}, {h.y:0.#}), {dog.state}, {dog.bodyParts.Count} segments, dead {dog.deadTimer}");
+            $"frame {frame}: level {GameController.currentLevelIndex}, head ({h.x:0.#}, {h.y:0.#}), {dog.state}, {dog.bodyParts.Count} segments, dead {dog.deadTimer}{jellyfishCells()}");
+    }
+
+    /// <summary>The current level's jellyfish by cell, so a trace shows where the swimmers are.</summary>
+    static string jellyfishCells()
+    {
+        var level = GameController.getLevel(GameController.currentLevelIndex);
+        if (level == null || level.jellyfishes.Count == 0) return "";
+        var o = level.position;
+        return ", jellyfish " + string.Join(" ", level.jellyfishes.Select(j =>
+            FormattableString.Invariant($"({(j.node.position.x - o.x) / 20f:0.0}, {-(j.node.position.y - o.y) / 20f:0.0})")));
     }
 
     /// <summary>The repository's solutions folder, looked for above the working folder and above the tool itself.</summary>
