@@ -125,7 +125,7 @@ internal sealed class SpriteTextures : IDisposable
         }
         if (looked[id]) return byId[id];
         looked[id] = true;
-        var p = Find(sprite.name) ?? runtime(sprite) ?? phrase(sprite);
+        var p = Find(sprite.name) ?? runtime(sprite) ?? phrase(sprite) ?? outline(sprite);
         if (p == null) Log.warn($"no picture for sprite \"{sprite.name}\"; it draws nothing");
         return byId[id] = p == null ? null : new Entry { Plain = p };
     }
@@ -174,6 +174,29 @@ internal sealed class SpriteTextures : IDisposable
             PivotY = painted.pivotY,
             PixelsPerUnitX = PhrasePainter.DENSITY,
             PixelsPerUnitY = PhrasePainter.DENSITY,
+        };
+    }
+
+    /// <summary>The colour-safe ring of a sprite the art paints, made from its picture the first time it is drawn.</summary>
+    Picture? outline(Sprite sprite)
+    {
+        if (!sprite.name.EndsWith(Floofle.Ui.HazardOutlines.SUFFIX, StringComparison.Ordinal)) return null;
+        var name = sprite.name[..^Floofle.Ui.HazardOutlines.SUFFIX.Length];
+        if (!registry.TryGet(name, out var def)) return null;
+        int margin = (int)MathF.Ceiling(Floofle.Ui.HazardOutlines.MARGIN * def.Density);
+        var ring = SpriteVariants.Outline(AtlasBuilder.Paint(def), def.Width, def.Height, margin);
+        int w = def.Width + 2 * margin, h = def.Height + 2 * margin;
+        var texture = new Texture2D(device, w, h, false, SurfaceFormat.Color);
+        texture.SetData(ring);
+        return new Picture
+        {
+            Name = sprite.name,
+            Texture = texture,
+            Source = new Rectangle(0, 0, w, h),
+            PivotX = def.PivotX + margin,
+            PivotY = def.PivotY + margin,
+            PixelsPerUnitX = def.Density,
+            PixelsPerUnitY = def.Density,
         };
     }
 

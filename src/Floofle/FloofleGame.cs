@@ -44,6 +44,7 @@ public static class FloofleGame
         // The effect pool is made with the scene, so play itself never creates or destroys an effect node.
         Hazards.Particles.getSharedInstance();
         Ui.BackgroundThemes.create();
+        Ui.HazardOutlines.create();
         Ui.InterfaceTemplates.buildGameInterface(engine);
     }
 }

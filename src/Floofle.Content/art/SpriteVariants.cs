@@ -66,6 +66,47 @@ public static class SpriteVariants
         return result;
     }
 
+    /// <summary>
+    /// A ring round the sprite's shape, <paramref name="margin"/> pixels wide, on a picture that much
+    /// larger on every side: black next to the shape, then bright yellow, so it stands out on light
+    /// and dark backgrounds alike. Nothing is drawn over the shape itself.
+    /// </summary>
+    public static byte[] Outline(byte[] rgba, int w, int h, int margin)
+    {
+        Check(rgba, w, h);
+        if (margin < 1) throw new ArgumentOutOfRangeException(nameof(margin), "an outline needs a margin of at least one pixel");
+        int ow = w + 2 * margin, oh = h + 2 * margin;
+        var result = new byte[ow * oh * 4];
+        bool inside(int x, int y) => x >= 0 && y >= 0 && x < w && y < h && rgba[(y * w + x) * 4 + 3] >= 128;
+        // The disc's offsets nearest first, so the search stops at the first pixel of the shape.
+        var disc = new List<(int dx, int dy, int d2)>();
+        for (int dy = -margin; dy <= margin; dy++)
+        for (int dx = -margin; dx <= margin; dx++)
+            if (dx * dx + dy * dy <= margin * margin) disc.Add((dx, dy, dx * dx + dy * dy));
+        disc.Sort((a, b) => a.d2.CompareTo(b.d2));
+        float dark = margin * 0.4f;
+        for (int y = 0; y < oh; y++)
+        for (int x = 0; x < ow; x++)
+        {
+            int sx = x - margin, sy = y - margin;
+            if (inside(sx, sy)) continue;
+            int best = -1;
+            foreach (var (dx, dy, d2) in disc)
+                if (inside(sx + dx, sy + dy)) { best = d2; break; }
+            if (best < 0) continue;
+            float d = MathF.Sqrt(best);
+            // The outer edge fades over its last pixel.
+            float a = Math.Clamp(margin + 0.5f - d, 0f, 1f);
+            (byte r, byte g, byte b) = d <= dark ? ((byte)0x10, (byte)0x10, (byte)0x10) : ((byte)0xff, (byte)0xe6, (byte)0x1a);
+            int i = (y * ow + x) * 4;
+            result[i] = (byte)(r * a);
+            result[i + 1] = (byte)(g * a);
+            result[i + 2] = (byte)(b * a);
+            result[i + 3] = (byte)(255 * a);
+        }
+        return result;
+    }
+
     static void Check(byte[] rgba, int w, int h)
     {
         ArgumentNullException.ThrowIfNull(rgba);

@@ -33,7 +33,8 @@ public sealed class Candle : Component
         if (pauseTimer > 0)
         {
             pauseTimer++;
-            if (pauseTimer == 90)
+            // A connection of 9 cells or more starts the rest at or past its end: flare at once.
+            if (pauseTimer >= 90)
             {
                 pauseTimer = 0;
                 igniteTimer = 1;

@@ -63,7 +63,8 @@ public sealed class CrusherCake : Component
             if (openTimer >= 2 && openTimer <= 6) setScale(openTimer - 2, type == TYPE.TOP);
             showFace(TimedHazardSprites.CRUSHER_OPEN);
             openTimer++;
-            if (openTimer == 140)
+            // A connection of 14 cells or more starts the count at or past the end: close at once.
+            if (openTimer >= 140)
             {
                 speed = 4f;
                 openTimer = 0;

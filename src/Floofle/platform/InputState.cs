@@ -42,9 +42,13 @@ public sealed class InputState
     /// </summary>
     public string? keyPressedName;
 
+    /// <summary>The host's name of the first gamepad button that went down this frame, for the controls page. Cleared each frame.</summary>
+    public string? buttonPressedName;
+
     public void beginFrame()
     {
         keyPressedName = null;
+        buttonPressedName = null;
         Array.Clear(_down);
         Array.Clear(_up);
         _mouseDown = _mouseUp = false;

@@ -12,6 +12,7 @@ public static class AssistOptions
     public const string SHAKE_KEY = "assist shake";
     public const string FLASHES_KEY = "assist flashes";
     public const string SWIPE_KEY = "assist swipe";
+    public const string OUTLINES_KEY = "assist outlines";
 
     /// <summary>Game speeds offered, in percent of the normal tick rate.</summary>
     public static readonly int[] SPEEDS = { 100, 85, 70, 55 };
@@ -24,6 +25,8 @@ public static class AssistOptions
     /// <summary>Full-screen flashes and rapid warning blinks softened.</summary>
     public static bool softFlashes;
     public static SwipeLength swipeLength = SwipeLength.NORMAL;
+    /// <summary>A high-contrast ring round every deadly object.</summary>
+    public static bool hazardOutlines;
 
     static AssistOptions()
     {
@@ -36,6 +39,7 @@ public static class AssistOptions
         shake = Shake.FULL;
         softFlashes = false;
         swipeLength = SwipeLength.NORMAL;
+        hazardOutlines = false;
     }
 
     /// <summary>Ticks per frame at full time scale: the world runs slower, each tick stays the same.</summary>
@@ -58,6 +62,7 @@ public static class AssistOptions
         softFlashes = store.getInt(FLASHES_KEY, 0) == 1;
         int w = store.getInt(SWIPE_KEY, (int)SwipeLength.NORMAL);
         if (Enum.IsDefined(typeof(SwipeLength), w)) swipeLength = (SwipeLength)w;
+        hazardOutlines = store.getInt(OUTLINES_KEY, 0) == 1;
     }
 
     public static void setGameSpeed(int percent)
@@ -69,6 +74,7 @@ public static class AssistOptions
 
     public static void setShake(Shake value) { shake = value; store(SHAKE_KEY, (int)value); }
     public static void setSoftFlashes(bool on) { softFlashes = on; store(FLASHES_KEY, on ? 1 : 0); }
+    public static void setHazardOutlines(bool on) { hazardOutlines = on; store(OUTLINES_KEY, on ? 1 : 0); }
     public static void setSwipeLength(SwipeLength value) { swipeLength = value; store(SWIPE_KEY, (int)value); }
 
     /// <summary>The next offered speed after the current one, wrapping round.</summary>

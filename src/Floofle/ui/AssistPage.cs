@@ -12,6 +12,7 @@ public sealed class AssistPage : Component
     public SimpleButton? shakeButton;
     public SimpleButton? flashesButton;
     public SimpleButton? swipeButton;
+    public SimpleButton? outlinesButton;
     public SimpleButton? closeButton;
     public SimpleButton? controlsButton;
     public ControlsPage? controls;
@@ -19,6 +20,7 @@ public sealed class AssistPage : Component
     public TextComponent? shakeValue;
     public TextComponent? flashesValue;
     public TextComponent? swipeValue;
+    public TextComponent? outlinesValue;
     /// <summary>The panel it was opened from, hidden meanwhile.</summary>
     public SceneNode? openedFrom;
 
@@ -55,6 +57,7 @@ public sealed class AssistPage : Component
         show(shakeValue, AssistOptions.shake.ToString());
         show(flashesValue, AssistOptions.softFlashes ? "SOFT" : "FULL");
         show(swipeValue, AssistOptions.swipeLength.ToString());
+        show(outlinesValue, AssistOptions.hazardOutlines ? "ON" : "OFF");
     }
 
     static void show(TextComponent? label, string text)
@@ -71,6 +74,7 @@ public sealed class AssistPage : Component
         if (UiBuild.took(speedButton)) AssistOptions.setGameSpeed(AssistOptions.nextSpeed());
         else if (UiBuild.took(shakeButton)) AssistOptions.setShake((AssistOptions.Shake)(((int)AssistOptions.shake + 1) % 3));
         else if (UiBuild.took(flashesButton)) AssistOptions.setSoftFlashes(!AssistOptions.softFlashes);
+        else if (UiBuild.took(outlinesButton)) AssistOptions.setHazardOutlines(!AssistOptions.hazardOutlines);
         else if (UiBuild.took(swipeButton)) AssistOptions.setSwipeLength((AssistOptions.SwipeLength)(((int)AssistOptions.swipeLength + 1) % 3));
         else if (engine.input.getKeyDown(Keys.Back) && controls is not { holdsBackKey: true }) { close(); return; }
         else return;

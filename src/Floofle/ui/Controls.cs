@@ -3,42 +3,47 @@ using Floofle.Platform;
 namespace Floofle.Ui;
 
 /// <summary>
-/// The keyboard's bindings: which keys (by the host's key names) do each action. Kept in the
-/// settings store as "control " + action, the keys separated by commas; the defaults are the keys
-/// the game always had. A key does one action at most.
+/// The keyboard's and the gamepad's bindings: which keys and buttons (by the host's names) do each
+/// action. Keys are kept as "control " + action, buttons as "pad " + action; the defaults are the
+/// inputs the game always had. The left stick always steers, whatever the buttons do.
 /// </summary>
 public static class Controls
 {
     public enum ACTION { UP, DOWN, LEFT, RIGHT, BACK, RESTART, SCREENSHOT, FULL_SCREEN }
 
     public const string KEY_PREFIX = "control ";
-    /// <summary>The key that cancels a binding under way, whatever is bound.</summary>
+    public const string PAD_PREFIX = "pad ";
+    /// <summary>The key that cancels a binding under way (of a key or a button), whatever is bound.</summary>
     public const string CANCEL_KEY = "Escape";
 
-    static readonly string[][] DEFAULTS =
+    /// <summary>The gamepad's buttons, by the names the host reports.</summary>
+    public static readonly string[] PAD_BUTTONS =
+    {
+        "A", "B", "X", "Y", "Back", "Start", "LeftShoulder", "RightShoulder", "LeftStick", "RightStick",
+        "DPadUp", "DPadDown", "DPadLeft", "DPadRight",
+    };
+
+    public static readonly Bindings keyboard = new(KEY_PREFIX, new[]
     {
         new[] { "Up", "W" }, new[] { "Down", "S" }, new[] { "Left", "A" }, new[] { "Right", "D" },
         new[] { "Escape" }, new[] { "R" }, new[] { "F12" }, new[] { "F11" },
-    };
+    }, CANCEL_KEY);
 
-    static string[][] bound = copyDefaults();
+    public static readonly Bindings gamepad = new(PAD_PREFIX, new[]
+    {
+        new[] { "DPadUp" }, new[] { "DPadDown" }, new[] { "DPadLeft" }, new[] { "DPadRight" },
+        new[] { "Back" }, new[] { "Y" }, Array.Empty<string>(), Array.Empty<string>(),
+    }, null);
 
     static Controls()
     {
-        Statics.register(static () => bound = copyDefaults());
+        Statics.register(static () => { keyboard.reset(); gamepad.reset(); });
     }
 
-    static string[][] copyDefaults() => DEFAULTS.Select(k => (string[])k.Clone()).ToArray();
-
-    public static IReadOnlyList<string> keysOf(ACTION a) => bound[(int)a];
+    public static IReadOnlyList<string> keysOf(ACTION a) => keyboard.of(a);
 
     /// <summary>The action a key does, or null.</summary>
-    public static ACTION? actionOf(string key)
-    {
-        for (int i = 0; i < bound.Length; i++)
-            if (Array.IndexOf(bound[i], key) >= 0) return (ACTION)i;
-        return null;
-    }
+    public static ACTION? actionOf(string key) => keyboard.actionOf(key);
 
     /// <summary>The game's key of an action the engine reads, or null for the host's own (screenshot, full screen).</summary>
     public static Keys? gameKey(ACTION a) => a switch
@@ -48,67 +53,54 @@ public static class Controls
     };
 
     /// <summary>The bound keys as the bitmap font can show them.</summary>
-    public static string label(ACTION a) => string.Join(" ", bound[(int)a]).ToUpperInvariant();
+    public static string label(ACTION a) => string.Join(" ", keyboard.of(a)).ToUpperInvariant();
 
-    /// <summary>
-    /// Makes <paramref name="key"/> the action's one key, stored at once. Refused (false) when another
-    /// action has the key, or it is the cancel key and the action is not the back key.
-    /// </summary>
-    public static bool bind(ACTION a, string key)
+    /// <summary>The bound buttons as the bitmap font can show them ("NONE" for none).</summary>
+    public static string padLabel(ACTION a)
     {
-        if (string.IsNullOrEmpty(key) || key.Contains(',')) return false;
-        var holder = actionOf(key);
-        if (holder != null && holder != a) return false;
-        if (key == CANCEL_KEY && a != ACTION.BACK) return false;
-        bound[(int)a] = new[] { key };
-        store();
-        return true;
+        var names = gamepad.of(a);
+        return names.Count == 0 ? "NONE" : string.Join(" ", names.Select(buttonLabel));
     }
 
+    static string buttonLabel(string button) => button switch
+    {
+        "DPadUp" => "PAD UP", "DPadDown" => "PAD DOWN", "DPadLeft" => "PAD LEFT", "DPadRight" => "PAD RIGHT",
+        "LeftShoulder" => "LB", "RightShoulder" => "RB", "LeftStick" => "L STICK", "RightStick" => "R STICK",
+        _ => button.ToUpperInvariant(),
+    };
+
+    /// <summary>Makes the key the action's one key; see <see cref="Bindings.bind"/>.</summary>
+    public static bool bind(ACTION a, string key) => keyboard.bind(a, key);
+
+    /// <summary>Makes the button the action's one button; only the gamepad's own buttons are taken.</summary>
+    public static bool bindButton(ACTION a, string button) => Array.IndexOf(PAD_BUTTONS, button) >= 0 && gamepad.bind(a, button);
+
+    /// <summary>The keys and the buttons back to the game's own.</summary>
     public static void resetDefaults()
     {
-        bound = copyDefaults();
-        var settings = Engine.current?.settings;
-        if (settings == null) return;
-        foreach (ACTION a in Enum.GetValues<ACTION>()) settings.deleteKey(KEY_PREFIX + a.ToString().ToLowerInvariant());
-        settings.save();
+        keyboard.resetDefaults();
+        gamepad.resetDefaults();
     }
 
-    /// <summary>Reads the bindings; a stored list that is empty or gives a key to two actions leaves the defaults.</summary>
     public static void load(SettingsStore settings)
     {
-        var read = copyDefaults();
-        foreach (ACTION a in Enum.GetValues<ACTION>())
-        {
-            var text = settings.getString(KEY_PREFIX + a.ToString().ToLowerInvariant(), "");
-            var keys = text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-            if (keys.Length > 0) read[(int)a] = keys;
-        }
-        var all = read.SelectMany(k => k).ToList();
-        bound = all.Count == all.Distinct().Count() ? read : copyDefaults();
+        keyboard.load(settings);
+        gamepad.load(settings);
     }
 
     /// <summary>
-    /// Sets the engine's keys from the keys the host finds held, by name, or-ed with what
-    /// <paramref name="also"/> says of each action (the gamepad's fixed buttons).
+    /// Sets the engine's keys from the keys and buttons the host finds held, by name, or-ed with what
+    /// <paramref name="also"/> says of each action (the stick).
     /// </summary>
-    public static void apply(InputState input, Func<string, bool> held, Func<ACTION, bool>? also = null)
+    public static void apply(InputState input, Func<string, bool> held, Func<ACTION, bool>? also = null, Func<string, bool>? buttonHeld = null)
     {
         foreach (ACTION a in Enum.GetValues<ACTION>())
         {
             if (gameKey(a) is not { } k) continue;
             bool on = also?.Invoke(a) ?? false;
-            foreach (var name in bound[(int)a]) on |= held(name);
+            foreach (var name in keyboard.of(a)) on |= held(name);
+            if (buttonHeld != null) foreach (var name in gamepad.of(a)) on |= buttonHeld(name);
             input.setKey(k, on);
         }
-    }
-
-    static void store()
-    {
-        var settings = Engine.current?.settings;
-        if (settings == null) return;
-        foreach (ACTION a in Enum.GetValues<ACTION>())
-            settings.setString(KEY_PREFIX + a.ToString().ToLowerInvariant(), string.Join(",", bound[(int)a]));
-        settings.save();
     }
 }

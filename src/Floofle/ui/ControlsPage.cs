@@ -3,13 +3,16 @@ using Floofle.Platform;
 namespace Floofle.Ui;
 
 /// <summary>
-/// The controls page of the assist page: a row per keyboard action; clicking its keys waits for the
-/// next key pressed and binds it (the cancel key gives up, a key another action holds is refused);
-/// "DEFAULTS" brings the game's own keys back. Closing it (or the back key) returns to the assist page.
+/// The controls page of the assist page: a row per action with its keys and its gamepad button.
+/// Clicking the keys waits for the next key pressed and binds it; clicking the button waits for the
+/// next gamepad button. The cancel key gives up either wait, an input another action holds is
+/// refused, and "DEFAULTS" brings the game's own keys and buttons back. Closing it (or the back key)
+/// returns to the assist page.
 /// </summary>
 public sealed class ControlsPage : Component
 {
     public const string WAITING_TEXT = "PRESS A KEY";
+    public const string WAITING_BUTTON_TEXT = "PRESS A BUTTON";
     public const string REFUSED_TEXT = "IN USE";
     /// <summary>Frames the refusal stays on its row.</summary>
     public const int REFUSED_FRAMES = 60;
@@ -18,13 +21,18 @@ public sealed class ControlsPage : Component
 
     public SimpleButton?[] keyButtons = Array.Empty<SimpleButton?>();
     public TextComponent?[] keyLabels = Array.Empty<TextComponent?>();
+    public SimpleButton?[] padButtons = Array.Empty<SimpleButton?>();
+    public TextComponent?[] padLabels = Array.Empty<TextComponent?>();
     public SimpleButton? defaultsButton;
     public SimpleButton? closeButton;
     public SceneNode? openedFrom;
 
     /// <summary>The row waiting for a key, or null.</summary>
     public Controls.ACTION? waiting;
+    /// <summary>The row waiting for a gamepad button, or null.</summary>
+    public Controls.ACTION? waitingButton;
     int refusedRow = -1, refusedTimer;
+    bool refusedButton;
     long closedOnFrame = -1;
 
     public bool isOpen => node.activeSelf;
@@ -34,14 +42,14 @@ public sealed class ControlsPage : Component
     {
         node.setActive(true);
         openedFrom?.setActive(false);
-        waiting = null;
+        waiting = waitingButton = null;
         refresh();
     }
 
     public void close()
     {
         if (isOpen) closedOnFrame = engine.time.frameCount;
-        waiting = null;
+        waiting = waitingButton = null;
         openedFrom?.setActive(true);
         node.setActive(false);
     }
@@ -51,8 +59,10 @@ public sealed class ControlsPage : Component
         for (int i = 0; i < keyLabels.Length; i++)
         {
             var a = (Controls.ACTION)i;
-            string text = waiting == a ? LocalText2.textFor(WAITING_TEXT) : refusedRow == i && refusedTimer > 0 ? LocalText2.textFor(REFUSED_TEXT) : Controls.label(a);
-            show(keyLabels[i], text);
+            bool refused = refusedRow == i && refusedTimer > 0;
+            show(keyLabels[i], waiting == a ? LocalText2.textFor(WAITING_TEXT) : refused && !refusedButton ? LocalText2.textFor(REFUSED_TEXT) : Controls.label(a));
+            if (i < padLabels.Length)
+                show(padLabels[i], waitingButton == a ? LocalText2.textFor(WAITING_BUTTON_TEXT) : refused && refusedButton ? LocalText2.textFor(REFUSED_TEXT) : LocalText2.textFor(Controls.padLabel(a)));
         }
     }
 
@@ -61,6 +71,13 @@ public sealed class ControlsPage : Component
         if (label == null) return;
         label.setStringValue(text);
         label.setScale2(KEY_SCALE);
+    }
+
+    void refuse(Controls.ACTION a, bool button)
+    {
+        refusedRow = (int)a;
+        refusedButton = button;
+        refusedTimer = REFUSED_FRAMES;
     }
 
     public override void frame()
@@ -75,9 +92,22 @@ public sealed class ControlsPage : Component
             waiting = null;
             if (key != Controls.CANCEL_KEY || action == Controls.ACTION.BACK)
             {
-                if (!Controls.bind(action, key)) { refusedRow = (int)action; refusedTimer = REFUSED_FRAMES; }
+                if (!Controls.bind(action, key)) refuse(action, false);
             }
             // The key that ended the wait is not read again as the back key this frame.
+            closedOnFrame = engine.time.frameCount;
+            refresh();
+            return;
+        }
+        if (waitingButton is { } padAction)
+        {
+            // Keys other than the cancel key are not buttons: the wait goes on.
+            bool cancelled = input.keyPressedName == Controls.CANCEL_KEY;
+            var button = input.buttonPressedName;
+            if (!cancelled && button == null) return;
+            waitingButton = null;
+            if (!cancelled && !Controls.bindButton(padAction, button!)) refuse(padAction, true);
+            // Neither the cancel key nor a bound Back button is read again as the back key this frame.
             closedOnFrame = engine.time.frameCount;
             refresh();
             return;
@@ -89,6 +119,13 @@ public sealed class ControlsPage : Component
         {
             if (!UiBuild.took(keyButtons[i])) continue;
             waiting = (Controls.ACTION)i;
+            refresh();
+            return;
+        }
+        for (int i = 0; i < padButtons.Length; i++)
+        {
+            if (!UiBuild.took(padButtons[i])) continue;
+            waitingButton = (Controls.ACTION)i;
             refresh();
             return;
         }

@@ -136,11 +136,11 @@ public static class InterfaceTemplates
     }
 
     /// <summary>A bitmap label that takes clicks: its glyphs are the picture, a box round them the touch area.</summary>
-    static SimpleButton textButton(SceneNode parent, string name, string text, float x, float y, float scale, string layer, int order)
+    static SimpleButton textButton(SceneNode parent, string name, string text, float x, float y, float scale, string layer, int order, float minWidth = 80f)
     {
         var label = UiBuild.label(parent, name, text, x, y, scale, layer, order, colour: ASSIST_TEXT);
         // Local units: the label's node carries its scale. Wide enough for the longest choice of a row.
-        label.node.addComponent(new BoxCollider { size = new Vec2(Math.Max(label.totalSize, 80f) + 20f, 26f), layer = CollisionLayers.Interface });
+        label.node.addComponent(new BoxCollider { size = new Vec2(Math.Max(label.totalSize, minWidth) + 20f, 26f), layer = CollisionLayers.Interface });
         return label.node.addComponent(new SimpleButton());
     }
 
@@ -152,20 +152,21 @@ public static class InterfaceTemplates
         var page = UiBuild.node(root, "assist", 0, 0);
         page.addComponent(new SpriteView(UiSprites.OPTIONS_PANEL, layer, order));
         UiBuild.label(page, "title", "ASSIST", 0, RIBBON_Y - 4.8f, 0.8f, layer, order + 2);
-        var rows = new[] { "GAME SPEED", "SCREEN SHAKE", "FLASHES", "SWIPE LENGTH" };
+        var rows = new[] { "GAME SPEED", "SCREEN SHAKE", "FLASHES", "SWIPE LENGTH", "HAZARD OUTLINES" };
         var buttons = new SimpleButton[rows.Length];
         var values = new TextComponent[rows.Length];
         for (int i = 0; i < rows.Length; i++)
         {
-            float y = 34 - i * 24;
+            // The first two rows keep their places (players' muscle memory, and the click test's); the rest close up.
+            float y = i < 2 ? 34 - i * 24 : 10 - (i - 1) * 18;
             UiBuild.label(page, rows[i].ToLowerInvariant(), rows[i], -80, y, 0.5f, layer, order + 2, TextComponent.ALIGN.LEFT, ASSIST_TEXT);
             buttons[i] = textButton(page, rows[i].ToLowerInvariant() + " value", "NORMAL", 55, y, AssistPage.VALUE_SCALE, layer, order + 2);
             values[i] = buttons[i].node.getComponent<TextComponent>()!;
         }
         var assist = page.addComponent(new AssistPage
         {
-            speedButton = buttons[0], shakeButton = buttons[1], flashesButton = buttons[2], swipeButton = buttons[3],
-            speedValue = values[0], shakeValue = values[1], flashesValue = values[2], swipeValue = values[3],
+            speedButton = buttons[0], shakeButton = buttons[1], flashesButton = buttons[2], swipeButton = buttons[3], outlinesButton = buttons[4],
+            speedValue = values[0], shakeValue = values[1], flashesValue = values[2], swipeValue = values[3], outlinesValue = values[4],
             closeButton = UiBuild.button(page, "close", UiSprites.CLOSE_UP, UiSprites.CLOSE_DOWN, UiSprites.CLOSE_SIZE, 92, 72, layer, order + 1),
             controlsButton = textButton(page, "controls", "CONTROLS", 0, -62, 0.5f, layer, order + 2),
             openedFrom = from,
@@ -175,7 +176,7 @@ public static class InterfaceTemplates
         return assist;
     }
 
-    /// <summary>The controls page over the assist page: an action and its keys a row, and the defaults.</summary>
+    /// <summary>The controls page over the assist page: an action, its keys and its gamepad button a row, and the defaults.</summary>
     static ControlsPage buildControls(SceneNode root, SceneNode from, string layer, int order)
     {
         var page = UiBuild.node(root, "controls", 0, 0);
@@ -184,18 +185,28 @@ public static class InterfaceTemplates
         var names = new[] { "UP", "DOWN", "LEFT", "RIGHT", "BACK", "RESTART", "SCREENSHOT", "FULL SCREEN" };
         var buttons = new SimpleButton?[names.Length];
         var labels = new TextComponent?[names.Length];
+        var padButtons = new SimpleButton?[names.Length];
+        var padLabels = new TextComponent?[names.Length];
+        const float keysX = 14, padX = 66;
+        UiBuild.label(page, "keys heading", "KEYS", keysX, 44, 0.35f, layer, order + 2, colour: ASSIST_TEXT);
+        UiBuild.label(page, "gamepad heading", "GAMEPAD", padX, 44, 0.35f, layer, order + 2, colour: ASSIST_TEXT);
         for (int i = 0; i < names.Length; i++)
         {
-            float y = 38 - i * 12;
+            float y = 33 - i * 12;
             UiBuild.label(page, names[i].ToLowerInvariant(), names[i], -80, y, 0.4f, layer, order + 2, TextComponent.ALIGN.LEFT, ASSIST_TEXT);
-            buttons[i] = textButton(page, names[i].ToLowerInvariant() + " keys", "UP W", 50, y, ControlsPage.KEY_SCALE, layer, order + 2);
+            // Narrow touch areas: two columns share the row.
+            buttons[i] = textButton(page, names[i].ToLowerInvariant() + " keys", "UP W", keysX, y, ControlsPage.KEY_SCALE, layer, order + 2, minWidth: 60f);
             labels[i] = buttons[i]!.node.getComponent<TextComponent>();
+            padButtons[i] = textButton(page, names[i].ToLowerInvariant() + " button", "NONE", padX, y, ControlsPage.KEY_SCALE, layer, order + 2, minWidth: 60f);
+            padLabels[i] = padButtons[i]!.node.getComponent<TextComponent>();
         }
         var controls = page.addComponent(new ControlsPage
         {
             keyButtons = buttons,
             keyLabels = labels,
-            defaultsButton = textButton(page, "defaults", "DEFAULTS", 0, -66, 0.5f, layer, order + 2),
+            padButtons = padButtons,
+            padLabels = padLabels,
+            defaultsButton = textButton(page, "defaults", "DEFAULTS", 0, -67, 0.5f, layer, order + 2),
             closeButton = UiBuild.button(page, "close", UiSprites.CLOSE_UP, UiSprites.CLOSE_DOWN, UiSprites.CLOSE_SIZE, 92, 72, layer, order + 1),
             openedFrom = from,
         });

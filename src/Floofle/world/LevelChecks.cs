@@ -160,6 +160,18 @@ public static class LevelChecks
         foreach (var (code, at) in unbuilt)
             result.Faults.Add($"tile code \"{code}\" is known but not built yet: row {GameController.tileCodeRow(code)} of the factory's table creates nothing ({where(at)})");
 
+        foreach (var c in data.connections)
+        {
+            if (c.xEnd != c.xStart) continue;
+            // Only the length across sets a mover's speed or a timer's start, so an upright one leaves it standing.
+            foreach (var t in data.tiles)
+            {
+                if (t.xT != c.xStart || -t.yT != c.yStart || !isTimedByConnection(t.type)) continue;
+                result.Faults.Add($"the connection from column {c.xStart}, row {c.yStart} is drawn upright: only its length across sets the speed or timing, so the {t.type} there would never move");
+                break;
+            }
+        }
+
         if (data.tiles.Count > GameController.AT_ONCE_BUDGET)
             result.Faults.Add($"{data.tiles.Count} entries, more than the {GameController.AT_ONCE_BUDGET} an at-once build creates");
         if (data.h != ROWS)
@@ -192,6 +204,11 @@ public static class LevelChecks
         }
         return result;
     }
+
+    static bool isTimedByConnection(string code) => GameController.tileCodeRow(code) is
+        GameController.ROW_ROLLING_PIN or GameController.ROW_SPARKLER_FLAME or GameController.ROW_CANDLE or
+        GameController.ROW_SPINNER or GameController.ROW_JAWS or GameController.ROW_DICE_BLADE or
+        GameController.ROW_CUPCAKE or GameController.ROW_CRUSHER_CAKE;
 
     static string where(List<(int x, int y)> at) =>
         $"first at column {at[0].x}, row {at[0].y}{(at.Count > 1 ? $", {at.Count} entries" : "")}";

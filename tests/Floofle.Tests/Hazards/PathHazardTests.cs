@@ -108,12 +108,15 @@ public sealed class PathHazardTests
         Assert.Equal(0.5f, pins[0].highSpeed);
     }
 
-    [Fact]
-    public void a_rolling_pin_waiting_for_its_trigger_still_kills()
+    [Theory]
+    // A pin over the dog kills while it waits for its trigger and while it eases up off its floor end.
+    [InlineData("[8,11]>[8,5]", false)]
+    [InlineData("[8,11]>[8,5]", true)]
+    public void a_rolling_pin_on_the_dog_kills_rolling_or_not(string route, bool triggered)
     {
         var rows = DogWorld.withCells(40, (8, 11, 'N'));
-        var w = DogWorld.build(rows, 162, extra: path(8, 11, "[8,11]>[8,5]"));
-        GameController.getLevel(0)!.rollingPinTriggered = false;
+        var w = DogWorld.build(rows, 162, extra: path(8, 11, route));
+        GameController.getLevel(0)!.rollingPinTriggered = triggered;
         Assert.True(w.runUntil(() => w.dog.deadTimer > 0, 30));
     }
 

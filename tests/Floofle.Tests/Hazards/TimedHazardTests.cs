@@ -51,6 +51,18 @@ public sealed class TimedHazardTests
     }
 
     [Theory]
+    // A connection this long starts the open count at or past its end; it used to be missed and the crusher never moved.
+    [InlineData(14)]
+    [InlineData(20)]
+    public void a_crusher_whose_connection_reaches_past_its_open_wait_starts_closing_at_once(int cells)
+    {
+        var w = HazardWorld.build(HazardWorld.withCells(30, (9, 4, 'T')), 210, extra: $"<conn sx=\"9\" sy=\"4\" mx=\"{9 + cells}\" my=\"4\"/>");
+        var crusher = only<CrusherCake>();
+        Assert.True(w.runUntil(() => crusher.closingTimer > 0, 5));
+        Assert.True(w.runUntil(() => w.dog.deadTimer > 0, 60));
+    }
+
+    [Theory]
     // gap between the halves in cells -> how far each travels
     [InlineData(4, 40f)]
     [InlineData(2, 20f)]
@@ -102,6 +114,9 @@ public sealed class TimedHazardTests
     // burns once its ignite count passes 10. A connection of 3 cells shortens the first rest to 60 (it counts on from 30).
     [InlineData(10, "", 89 + 10)]
     [InlineData(10, "<conn sx=\"10\" sy=\"11\" mx=\"13\" my=\"11\"/>", 60 + 10)]
+    // Nine cells or more start the rest at or past its end: it flares on the first tick.
+    [InlineData(10, "<conn sx=\"10\" sy=\"11\" mx=\"19\" my=\"11\"/>", 1 + 10)]
+    [InlineData(10, "<conn sx=\"10\" sy=\"11\" mx=\"24\" my=\"11\"/>", 1 + 10)]
     [InlineData(12, "", -1)]
     public void a_candle_flares_on_its_timing_and_burns_only_above_itself(int candleColumn, string conn, int deathTick)
     {

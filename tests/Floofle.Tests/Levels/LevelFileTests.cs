@@ -42,6 +42,8 @@ public sealed class LevelFileTests
         { "v2_level_metal_1", "<level w=\"130\" h=\"17\" theme=\"1\"><b>ground1:1998</b><t>gem:2,gem_small</t></level>", "2001 entries" },
         { "v2_extra_1_easy", $"<level {Wide}><t>gem_small</t></level>", "gem value 1, the catalogue says 0 for challenge room" },
         { "my_level", $"<level {Wide}></level>", "not named in the level catalogue" },
+        { "v2_level1", $"<level {Wide}><t>doghouse_pad,-:24,dice_blade</t><conn sx=\"5\" sy=\"1\" mx=\"5\" my=\"4\"/></level>",
+            "the connection from column 5, row 1 is drawn upright: only its length across sets the speed or timing, so the dice_blade there would never move" },
     };
 
     [Theory]
@@ -77,13 +79,14 @@ public sealed class LevelFileTests
             File.WriteAllText(Path.Combine(dir.FullName, "v2_level1.xml"),
                 $"<level {Wide}><b>ground1:40</b><t>-:40,doghouse_pad,gem,-,gem_small:11</t></level>");
             File.WriteAllText(Path.Combine(dir.FullName, "v2_level_metal_1.xml"),
-                $"<level {Wide}><b>metal_tile:3,back4,-:16,ground1</b><t>gem:2,gem_small</t></level>");
+                // Two pipe openings joined upright: pipes pair by their cells, so that connection is sound.
+                $"<level {Wide}><b>metal_tile:3,back4,-:16,ground1</b><t>gem:2,gem_small,-:27,pipe1,-:19,pipe1</t><conn sx=\"10\" sy=\"1\" mx=\"10\" my=\"2\"/></level>");
             var output = new StringWriter();
 
             Assert.Equal(0, LevelsVerb.Check(new[] { "--levels-dir", dir.FullName }, output));
             var text = output.ToString();
             Assert.Contains("ok    v2_level1.xml: 20 x 17, 53 entries, gem value 16", text);
-            Assert.Contains("ok    v2_level_metal_1.xml: 20 x 17, 8 entries, gem value 11", text);
+            Assert.Contains("ok    v2_level_metal_1.xml: 20 x 17, 10 entries, gem value 11", text);
             Assert.Contains("2 level files, 0 faults", text);
             Assert.Contains("63 of the catalogue's 65 level files do not exist yet (first v2_cherry_bomb_alt)", text);
         }

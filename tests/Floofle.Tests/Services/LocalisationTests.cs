@@ -129,7 +129,7 @@ public sealed class LocalisationTests
         f.frames(5);
 
         var table = JsonDataManager.Instance.LocalizationDic[0];
-        var keyLists = Enum.GetValues<Controls.ACTION>().Select(Controls.label).Append("UP W").ToHashSet();
+        var keyLists = Enum.GetValues<Controls.ACTION>().Select(Controls.label).Concat(Enum.GetValues<Controls.ACTION>().Select(Controls.padLabel)).Append("UP W").ToHashSet();
         var lacking = LocalText2.log.Split('\n', StringSplitOptions.RemoveEmptyEntries).Distinct()
             // Numbers, key names and paths are not words.
             .Where(k => k.Any(char.IsLetter) && !k.StartsWith('/') && !keyLists.Contains(k))

@@ -192,4 +192,38 @@ public sealed class AssistOptionsTests
         WorldFixture.engine(settings: settings);
         Assert.Equal(new[] { "Down", "S" }, Controls.keysOf(Controls.ACTION.DOWN));
     }
+    [Fact]
+    public void a_rebound_gamepad_button_does_the_action_the_old_one_no_longer_does_and_each_button_does_one_action()
+    {
+        var settings = new MemorySettingsStore();
+        var e = WorldFixture.engine(settings: settings);
+        (bool up, bool restart) held(params string[] buttons)
+        {
+            e.input.beginFrame();
+            Controls.apply(e.input, _ => false, null, b => buttons.Contains(b));
+            return (e.input.getKey(Keys.Up), e.input.getKey(Keys.Restart));
+        }
+        Assert.Equal((true, false), held("DPadUp"));
+        Assert.Equal((false, true), held("Y"));
+        Assert.True(Controls.bindButton(Controls.ACTION.UP, "A"));
+        Assert.Equal((true, false), held("A"));
+        Assert.Equal((false, false), held("DPadUp"));
+        Assert.False(Controls.bindButton(Controls.ACTION.RESTART, "A"));   // A does one action
+        Assert.False(Controls.bindButton(Controls.ACTION.RESTART, "Guide")); // not a button the game reads
+        Assert.Equal(new[] { "Y" }, Controls.gamepad.of(Controls.ACTION.RESTART));
+        Assert.True(Controls.bindButton(Controls.ACTION.SCREENSHOT, "X"));
+        Assert.Equal("X", Controls.padLabel(Controls.ACTION.SCREENSHOT));
+
+        // Keys and buttons are separate: the key A still swipes left.
+        Assert.Equal(new[] { "Left", "A" }, Controls.keysOf(Controls.ACTION.LEFT));
+        WorldFixture.engine(settings: settings);
+        Assert.Equal(new[] { "A" }, Controls.gamepad.of(Controls.ACTION.UP));
+        settings.setString(Controls.PAD_PREFIX + "down", "A");
+        WorldFixture.engine(settings: settings);
+        Assert.Equal(new[] { "DPadDown" }, Controls.gamepad.of(Controls.ACTION.DOWN));
+        Assert.Equal(new[] { "DPadUp" }, Controls.gamepad.of(Controls.ACTION.UP));
+        Controls.resetDefaults();
+        WorldFixture.engine(settings: settings);
+        Assert.Equal("NONE", Controls.padLabel(Controls.ACTION.SCREENSHOT));
+    }
 }

@@ -23,7 +23,8 @@ public static class LevelReplay
             to keep going after the last input (default 600); --trace prints the dog every N frames.
             Exits 0 when the dog reached the next level alive with every gem, 1 when not. A
             challenge room's solution starts with the dog on the floor in front of its level's red
-            opening (beside it, for an opening set in the floor) and must win the toy with 15-50% of the room's seconds left.
+            opening (beside it, for an opening set in the floor; under it, for one set in the
+            ceiling) and must win the toy with 15-50% of the room's seconds left.
         """;
 
     /// <summary>Where the solutions live, relative to the repository's root.</summary>

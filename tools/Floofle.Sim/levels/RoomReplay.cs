@@ -45,7 +45,12 @@ public static class RoomReplay
             var roomLevel = level.challengeLevel ?? throw new ArgumentException($"the room \"{name}\" was not built (is its file there?)");
             var clock = roomLevel.node.getComponent<ChallengeController>()!;
             var red = level.pipes.FirstOrDefault(p => p.isRed) ?? throw new ArgumentException($"level {index} has no red opening into \"{name}\"");
-            Vec3 at = red.direction is DIRECTION.LEFT or DIRECTION.RIGHT ? inFrontOfMouth(level, red, index) : besideMouthInFloor(level, red, index);
+            Vec3 at = red.direction switch
+            {
+                DIRECTION.LEFT or DIRECTION.RIGHT => inFrontOfMouth(level, red, index),
+                DIRECTION.DOWN => underMouthInCeiling(level, red, index),
+                _ => besideMouthInFloor(level, red, index),
+            };
             if (gc.dog == null) gc.createDog(at);
             else
             {
@@ -91,11 +96,13 @@ public static class RoomReplay
     static Vec3 inFrontOfMouth(Level level, PipeEnd red, int index)
     {
         int side = red.direction == DIRECTION.LEFT ? -1 : 1;
+        // A piece turned half round about its top-left corner covers its own row and the one above.
+        int lower = red.direction == DIRECTION.LEFT ? red.yTile + 1 : red.yTile;
         for (int k = 3; k >= 1; k--)
         {
             int c = red.xTile + side * k;
-            if (level.getTile(c, red.yTile + 1) == null && level.getTile(c, red.yTile + 2) != null)
-                return new Vec3(level.position.x + c * 20f + 10f, -(red.yTile + 1) * 20f - 13f, 10f);
+            if (level.getTile(c, lower) == null && level.getTile(c, lower + 1) != null)
+                return new Vec3(level.position.x + c * 20f + 10f, -lower * 20f - 13f, 10f);
         }
         throw new ArgumentException($"there is no floor to stand on in front of level {index}'s red opening");
     }
@@ -113,6 +120,23 @@ public static class RoomReplay
                 return new Vec3(level.position.x + c * 20f + 10f, -(red.yTile - 1) * 20f - 13f, 10f);
         }
         throw new ArgumentException($"there is no floor to stand on beside level {index}'s red opening (it faces {red.direction})");
+    }
+
+    /// <summary>
+    /// A mouth facing down, set in the ceiling: standing on the floor straight under it (either of the
+    /// two columns it spans), so the script's first swipe up goes in.
+    /// </summary>
+    static Vec3 underMouthInCeiling(Level level, PipeEnd red, int index)
+    {
+        for (int c = red.xTile; c <= red.xTile + 1; c++)
+        {
+            int row = red.yTile + 1;
+            if (level.getTile(c, row) != null) continue;
+            while (row < LevelReader.MAX_HEIGHT && level.getTile(c, row + 1) == null) row++;
+            if (row < LevelReader.MAX_HEIGHT)
+                return new Vec3(level.position.x + c * 20f + 10f, -row * 20f - 13f, 10f);
+        }
+        throw new ArgumentException($"there is no floor to stand on under level {index}'s red opening (it faces {red.direction})");
     }
 
     public static string report(Result r) => string.Format(CultureInfo.InvariantCulture,

@@ -61,4 +61,22 @@ public class SpriteVariantsTests
         Assert.Throws<ArgumentException>(() => SpriteVariants.Silhouette(Fixture, 2, 2));
         Assert.Throws<ArgumentException>(() => SpriteVariants.SplitByThreshold(Fixture, 4, 1, 0.5f));
     }
+    [Fact]
+    public void AnOutlineRingsTheShapeOutsideItDarkThenBrightAndLeavesTheShapeAndFarPixelsClear()
+    {
+        // A 2 x 2 opaque square in the middle of a 4 x 4 picture; the ring is 5 pixels wide.
+        var src = new byte[4 * 4 * 4];
+        foreach (var (x, y) in new[] { (1, 1), (2, 1), (1, 2), (2, 2) })
+            for (int k = 0; k < 4; k++) src[(y * 4 + x) * 4 + k] = 255;
+        const int m = 5;
+        var ring = SpriteVariants.Outline(src, 4, 4, m);
+        Assert.Equal((4 + 2 * m) * (4 + 2 * m) * 4, ring.Length);
+        byte[] at(int x, int y) { int i = ((y + m) * (4 + 2 * m) + x + m) * 4; return ring[i..(i + 4)]; }
+        Assert.Equal(new byte[4], at(1, 1));                  // over the shape: nothing
+        Assert.Equal(new byte[] { 0x10, 0x10, 0x10, 255 }, at(0, 1));   // next to it: dark
+        Assert.Equal(new byte[] { 0xff, 0xe6, 0x1a, 255 }, at(-3, 1));  // further out: bright
+        Assert.Equal(new byte[4], at(-4 - 1, 1));             // beyond the margin: nothing
+        Assert.Equal(new byte[4], at(-4, -4));                // a corner 5.8 pixels away: nothing
+        Assert.Throws<ArgumentOutOfRangeException>(() => SpriteVariants.Outline(src, 4, 4, 0));
+    }
 }

@@ -200,4 +200,52 @@ public sealed class OptionsTests
         Assert.False(controls.isOpen);
         Assert.True(assist.isOpen);
     }
+    void pressButton(string button)
+    {
+        f.engine.input.beginFrame();
+        f.engine.input.buttonPressedName = button;
+        f.engine.runFrame();
+    }
+
+    [Fact]
+    public void the_controls_page_binds_the_next_gamepad_button_waits_through_other_keys_and_keeps_one_button_to_an_action()
+    {
+        openTitle();
+        openOptions();
+        f.click(options.assistButton!);
+        f.click(options.assist!.controlsButton!);
+        var controls = options.assist!.controls!;
+        var up = controls.padLabels[(int)Controls.ACTION.UP]!;
+        var restart = controls.padLabels[(int)Controls.ACTION.RESTART]!;
+        Assert.Equal(("PAD UP", "Y", "NONE"), (up.stringValue, restart.stringValue, controls.padLabels[(int)Controls.ACTION.SCREENSHOT]!.stringValue));
+
+        f.click(controls.padButtons[(int)Controls.ACTION.UP]!);
+        Assert.Equal(ControlsPage.WAITING_BUTTON_TEXT, up.stringValue);
+        pressNamed("K");                                        // a key is not a button: still waiting
+        Assert.Equal(ControlsPage.WAITING_BUTTON_TEXT, up.stringValue);
+        Assert.Equal(new[] { "Up", "W" }, Controls.keysOf(Controls.ACTION.UP));
+        pressButton("A");
+        Assert.Equal("A", up.stringValue);
+        Assert.Equal("A", f.settings.getString(Controls.PAD_PREFIX + "up"));
+
+        // A is UP's now; RESTART cannot have it and keeps Y.
+        f.click(controls.padButtons[(int)Controls.ACTION.RESTART]!);
+        pressButton("A");
+        Assert.Equal(ControlsPage.REFUSED_TEXT, restart.stringValue);
+        f.frames(ControlsPage.REFUSED_FRAMES);
+        Assert.Equal("Y", restart.stringValue);
+
+        f.click(controls.padButtons[(int)Controls.ACTION.SCREENSHOT]!);
+        pressNamed(Controls.CANCEL_KEY);
+        Assert.True(controls.isOpen);
+        Assert.Empty(Controls.gamepad.of(Controls.ACTION.SCREENSHOT));
+
+        // A new run reads the button back; the defaults bring back the game's own.
+        Controls.gamepad.reset();
+        Controls.load(f.settings);
+        Assert.Equal(new[] { "A" }, Controls.gamepad.of(Controls.ACTION.UP));
+        f.click(controls.defaultsButton!);
+        Assert.Equal("PAD UP", up.stringValue);
+        Assert.Equal("", f.settings.getString(Controls.PAD_PREFIX + "up", ""));
+    }
 }
