@@ -112,9 +112,10 @@ internal sealed class FrameBench : IDisposable
         return string.Format(CultureInfo.InvariantCulture,
             "bench: game frame work median {0:0.000} ms over {1} frames (update {10:0.000} ms; {2} sprites drawn, {3} draw calls); " +
             "plain sprite batch of the full list median {4:0.000} ms ({5} sprites, {6} draw calls); ratio {7:0.00}; " +
-            "working set after the game's frames {8} MB, now {11} MB, managed heap {9} MB",
+            "working set after the game's frames {8} MB, now {11} MB, managed heap {9} MB ({12} MB committed)",
             game, frames, gameSprites, gameCalls, flat, plain?.Count ?? 0, plainCalls, flat > 0 ? game / flat : 0,
-            gameWorkingSet / 1048576, GC.GetTotalMemory(false) / 1048576, Median(updateMs), Environment.WorkingSet / 1048576);
+            gameWorkingSet / 1048576, GC.GetTotalMemory(false) / 1048576, Median(updateMs), Environment.WorkingSet / 1048576,
+            GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576);
     }
 
     static double Median(double[] values)

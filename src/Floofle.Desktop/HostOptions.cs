@@ -38,7 +38,8 @@ internal sealed class HostOptions
         """
         Usage: Floofle.Desktop [options]
 
-          --scene NAME        scene to start in (default: "Intro" when the game has it, else "showcase")
+          --scene NAME        scene to start in (default: "Intro" when the game has it, else "showcase";
+                              "busy" is the Game scene with 300 particles and 40 movers on screen)
           --screenshot FILE   save the frame after --frames N frames as a PNG file, then exit
           --frames N          frames to run (with --screenshot: before saving, at full speed;
                               alone: at 60 a second, then exit)

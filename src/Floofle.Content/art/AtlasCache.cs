@@ -20,10 +20,14 @@ public static partial class AtlasCache
     /// The game's atlas: loaded from <c>atlas-&lt;hash16&gt;</c> under <paramref name="cacheDir"/> (by default
     /// <c>$XDG_CACHE_HOME/floofle</c>, else <c>~/.cache/floofle</c>), or painted and stored there.
     /// </summary>
-    public static Atlas LoadOrBuild(string? cacheDir = null) => LoadOrBuild(ArtRegistry.Default, ContentHash(), cacheDir);
+    /// <param name="saveLater">Store a freshly painted atlas on a worker (see <see cref="Saving"/>) instead of before returning.</param>
+    public static Atlas LoadOrBuild(string? cacheDir = null, bool saveLater = false) => LoadOrBuild(ArtRegistry.Default, ContentHash(), cacheDir, saveLater);
+
+    /// <summary>The last store of a painted atlas begun on a worker; done when there is none.</summary>
+    public static Task Saving { get; private set; } = Task.CompletedTask;
 
     /// <summary>As above for any registry, under a key the caller chose.</summary>
-    public static Atlas LoadOrBuild(ArtRegistry registry, string key, string? cacheDir = null)
+    public static Atlas LoadOrBuild(ArtRegistry registry, string key, string? cacheDir = null, bool saveLater = false)
     {
         ArgumentNullException.ThrowIfNull(registry);
         if (string.IsNullOrEmpty(key) || key.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || key.Contains('.'))
@@ -37,15 +41,22 @@ public static partial class AtlasCache
         }
         Log.info($"art cache: painting the atlas ({problem} in {folder})");
         var atlas = AtlasBuilder.Build(registry);
-        try
+        // The arrays themselves: a renderer may let go of the pages' pixels before the store is done.
+        var pixels = atlas.Pages.Select(p => p.Rgba).ToArray();
+        void Store()
         {
-            Save(atlas, root, folder);
+            try
+            {
+                Save(atlas, pixels, root, folder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // An unwritable cache only costs the next start its speed.
+                Log.warn($"art cache: could not write {folder}: {e.Message}");
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // An unwritable cache only costs the next start its speed.
-            Log.warn($"art cache: could not write {folder}: {e.Message}");
-        }
+        if (saveLater) Saving = Task.Run(Store);
+        else Store();
         return atlas;
     }
 
@@ -122,7 +133,7 @@ public static partial class AtlasCache
         return null;
     }
 
-    static void Save(Atlas atlas, string root, string folder)
+    static void Save(Atlas atlas, byte[][] pixels, string root, string folder)
     {
         Directory.CreateDirectory(root);
         string temp = folder + ".tmp-" + Guid.NewGuid().ToString("N");
@@ -131,7 +142,7 @@ public static partial class AtlasCache
         {
             var index = new CacheIndex { Version = FormatVersion, Pages = new(), Regions = new() };
             var pngs = new byte[atlas.Pages.Count][];
-            Parallel.For(0, atlas.Pages.Count, p => pngs[p] = EncodeRaw(atlas.Pages[p]));
+            Parallel.For(0, atlas.Pages.Count, p => pngs[p] = EncodeRaw(atlas.Pages[p].Width, atlas.Pages[p].Height, pixels[p]));
             for (int p = 0; p < pngs.Length; p++)
             {
                 string name = $"page-{p}.z";
@@ -196,16 +207,16 @@ public static partial class AtlasCache
 
     // The pixels are stored as the texture takes them, so loading is inflating and nothing else,
     // and a page reads back bit for bit.
-    static byte[] EncodeRaw(AtlasPage page)
+    static byte[] EncodeRaw(int width, int height, byte[] rgba)
     {
-        using var memory = new MemoryStream(page.Rgba.Length / 4);
+        using var memory = new MemoryStream(rgba.Length / 4);
         memory.Write(PageMagic);
         Span<byte> size = stackalloc byte[8];
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(size, page.Width);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(size[4..], page.Height);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(size, width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(size[4..], height);
         memory.Write(size);
         using (var z = new System.IO.Compression.ZLibStream(memory, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true))
-            z.Write(page.Rgba);
+            z.Write(rgba);
         return memory.ToArray();
     }
 
