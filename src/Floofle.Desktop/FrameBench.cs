@@ -21,7 +21,7 @@ internal sealed class FrameBench : IDisposable
     readonly string? listFile;
     readonly double[] gameMs, plainMs, updateMs;
     int warm, timed;
-    long gameWorkingSet;
+    long gameWorkingSet, allocatedAtStart, allocatedPerFrame;
     double lastUpdateMs;
     readonly Stopwatch watch = new();
     long gameCalls, plainCalls;
@@ -65,7 +65,14 @@ internal sealed class FrameBench : IDisposable
         updateMs[timed] = lastUpdateMs;
         gameCalls = drawCalls;
         gameSprites = sprites;
-        if (++timed == frames) gameWorkingSet = Environment.WorkingSet;
+        // Update and drawing both run on this thread: what it allocates over the timed frames.
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        if (timed == 0) allocatedAtStart = allocated;
+        if (++timed == frames)
+        {
+            gameWorkingSet = Environment.WorkingSet;
+            allocatedPerFrame = frames > 1 ? (allocated - allocatedAtStart) / (frames - 1) : 0;
+        }
     }
 
     /// <summary>A frame of the plain loop, timed from the clear to the end of the batch.</summary>
@@ -110,12 +117,12 @@ internal sealed class FrameBench : IDisposable
     {
         double game = Median(gameMs), flat = Median(plainMs);
         return string.Format(CultureInfo.InvariantCulture,
-            "bench: game frame work median {0:0.000} ms over {1} frames (update {10:0.000} ms; {2} sprites drawn, {3} draw calls); " +
+            "bench: game frame work median {0:0.000} ms over {1} frames (update {10:0.000} ms; {2} sprites drawn, {3} draw calls; {13} B allocated a frame); " +
             "plain sprite batch of the full list median {4:0.000} ms ({5} sprites, {6} draw calls); ratio {7:0.00}; " +
             "working set after the game's frames {8} MB, now {11} MB, managed heap {9} MB ({12} MB committed)",
             game, frames, gameSprites, gameCalls, flat, plain?.Count ?? 0, plainCalls, flat > 0 ? game / flat : 0,
             gameWorkingSet / 1048576, GC.GetTotalMemory(false) / 1048576, Median(updateMs), Environment.WorkingSet / 1048576,
-            GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576);
+            GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576, allocatedPerFrame);
     }
 
     static double Median(double[] values)
