@@ -194,6 +194,7 @@ internal sealed class FloofleHost : Game
         engine.time.speed = Floofle.Ui.AssistOptions.speedFactor;
         if (bench?.RunsGame ?? true) engine.runFrame();
         edit?.Frame();
+        if (options.StateEvery is int every && ++updates % every == 0) Log.info(StateLine());
         (audio as MonoGameAudioDevice)?.Update();
         bench?.UpdateDone(frameWatch.Elapsed.TotalMilliseconds);
 
@@ -279,6 +280,20 @@ internal sealed class FloofleHost : Game
             Screenshot.SaveToPictures(GraphicsDevice, view);
         }
         base.Draw(gameTime);
+    }
+
+    long updates;
+
+    /// <summary>What a test driving the window waits on: frames pass in real time, so it keys its presses to the game's own clock.</summary>
+    string StateLine()
+    {
+        var game = Floofle.World.GameController.instance;
+        var room = Floofle.World.GameController.inChallenge ? Floofle.World.GameController.getCurrentChallenge() : null;
+        string clock = room == null ? "-" : room.timeLeft.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
+        var dog = game?.dog;
+        string dogState = dog == null ? "-" : dog.deadTimer != 0 ? "dead" : dog.state.ToString();
+        return $"state: frame {updates}, scene {engine!.scenes.activeScene}, dog {dogState}, " +
+               $"room {room?.challengeName ?? "-"}, clock {clock}, toy {(room is { accomplishedTimer: > 0 } ? "won" : "-")}";
     }
 
     double WorstFrameMs()

@@ -33,6 +33,8 @@ internal sealed class HostOptions
     public string? CrossPromotionUrl;
     /// <summary>"zh" or "en"; null follows the system locale.</summary>
     public string? Language;
+    /// <summary>Frames between the state lines a test driving the window reads; null prints none.</summary>
+    public int? StateEvery;
 
     public const string Usage =
         """
@@ -61,6 +63,8 @@ internal sealed class HostOptions
                               sprite batch drawing the same frame's whole sprite list; print both
           --sprite-list FILE  with --bench-frames: write that sprite list for tools/Floofle.DrawBench
           --zoom F            draw the camera's view F times larger (0.25 to 8; a closer look)
+          --state-every N     print a line of the game's state (scene, dog, challenge room and its
+                              clock) every N frames, for tests that drive the window
           --help              print this text
 
         Keys: arrows or WASD swipe, Escape is back, R restarts at the checkpoint, F11 full screen, F12 screenshot.
@@ -143,6 +147,11 @@ internal sealed class HostOptions
                 case "--sprite-list":
                     o.SpriteList = Value();
                     if (string.IsNullOrEmpty(o.SpriteList)) { error = "--sprite-list needs a file name"; return null; }
+                    break;
+                case "--state-every":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int se) || se < 1)
+                    { error = "--state-every needs a whole number of at least 1"; return null; }
+                    o.StateEvery = se;
                     break;
                 case "--no-cull":
                     o.NoCull = true;

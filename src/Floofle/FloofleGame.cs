@@ -15,6 +15,7 @@ public static class FloofleGame
         Hazards.TimedHazardTemplates.register(engine);
         Hazards.CherryBombTemplates.register(engine);
         Hazards.JellyfishTemplates.register(engine);
+        Hazards.BossCakeTemplates.register(engine);
         Hazards.ParticleTemplates.register(engine);
         Tiles.DoorTemplates.register(engine);
         Hazards.PathHazardTemplates.register(engine);

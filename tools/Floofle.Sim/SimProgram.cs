@@ -19,6 +19,8 @@ public static class SimProgram
           levels    replay NAME [--solutions-dir DIR]
           levels    solve NAME [--seed N] [--max-swipes K] [--seconds S] [--out FILE]
           levels    stats [--levels-dir DIR]      width, swipes, hazards and gems of every level in order
+          levels    replay whole-game [--find [--write]]   the whole game from a fresh save to the ending
+          soak      [--minutes N] [--seed N]      simulated minutes of random swipes; exceptions and memory
         """;
 
     public static int Run(string[] args)
@@ -39,6 +41,7 @@ public static class SimProgram
                 "bench" => BenchRunner.Run(rest, Console.Out),
                 "levels" => Floofle.Sim.Levels.LevelsVerb.Run(rest),
                 "settings-stress" => SettingsStress.Run(rest),
+                "soak" => Soak.Run(rest, Console.Out),
                 _ => unknown(args[0]),
             };
         }

@@ -35,6 +35,7 @@ public sealed class ArtRegistry
         Hazards.TimedHazardPainter.Register,
         Hazards.CherryBombPainter.Register,
         Hazards.JellyfishPainter.Register,
+        Hazards.BossCakePainter.Register,
         Progress.CheckpointPainter.Register,
         Progress.VideoOverlayPainter.Register,
         Progress.ChallengePainter.Register,

@@ -232,7 +232,7 @@ public sealed class CherryBomb : Tile
     {
         var p = node.position;
         var at = new Vec2(p.x, p.y);
-        // The boss cake's hit test comes first here once the boss exists.
+        level?.bossCake?.checkForHits(at);
         if (level != null)
         {
             var blocks = level.breakableBlocks;

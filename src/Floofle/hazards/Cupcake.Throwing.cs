@@ -68,8 +68,8 @@ public partial class Cupcake
         bomb.init(level, fast);
         bomb.moveDirection = Dog.DIRECTION.UP;
         bomb.cupcake = this;
-        // The boss level's bombs are thrown lower (its cake has no boss yet in this build).
-        bomb.movingSpeed = 5f;
+        // The boss's bombs are thrown lower, to float at the height of its hearts.
+        bomb.movingSpeed = level.bossCake != null ? 3.4f : 5f;
         HazardKill.play("cupcake throw", 0.6f);
     }
 

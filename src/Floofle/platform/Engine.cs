@@ -97,15 +97,10 @@ public sealed class Engine
         if (framersDirty) { framers.RemoveAll(static c => unlist(c, ref c.listedFrame)); framersDirty = false; }
 
         runRoutines();
+        // Without a renderer nobody collects the sprites, and views gone would stay listed for good.
+        pruneViews();
         time.frameCount++;
         scenes.endOfFrame();
-        // A run with no renderer never collects the sprites; gone views must not pile up there.
-        compactViews();
-    }
-
-    void compactViews()
-    {
-        if (viewsDirty) { views.RemoveAll(static v => unlist(v, ref v.listedView)); viewsDirty = false; }
     }
 
     /// <summary>One fixed step of game time.</summary>
@@ -261,6 +256,13 @@ public sealed class Engine
     }
 
     /// <summary>Takes a component out of a list when it is gone or asleep; clears its mark when it does.</summary>
+    void pruneViews()
+    {
+        if (!viewsDirty) return;
+        views.RemoveAll(static v => unlist(v, ref v.listedView));
+        viewsDirty = false;
+    }
+
     static bool unlist(Component c, ref bool listed)
     {
         if (!c.removed && c.node.activeInHierarchy) return false;
@@ -440,7 +442,7 @@ public sealed class Engine
     void collect(List<SpriteView> into, Aabb view, bool cull)
     {
         into.Clear();
-        compactViews();
+        pruneViews();
         int n = 0;
         if (sortKeys.Length < views.Count)
         {

@@ -153,7 +153,7 @@ public sealed partial class GameController
         true,  // 40 red/blue_switch
         true,  // 41 red/blue_tile
         true,  // 42 doghouse_pad
-        false, // 43 boss_cake*
+        true,  // 43 boss_cake*
         true,  // 44 doghouse
         true,  // 45 dog_basket
         true,  // 46 flip_tile*
@@ -329,6 +329,9 @@ public sealed partial class GameController
                 break;
             case ROW_DOGHOUSE_PAD:
                 Tiles.PickupFactory.createDogHousePad(level, t, buildIndex);
+                break;
+            case 43:
+                Hazards.BossCakeTemplates.createBossCake(level, t);
                 break;
             case ROW_DOGHOUSE:
                 Tiles.PickupFactory.createDogHouse(level, t);

@@ -53,6 +53,8 @@ public sealed class Level : Component
     public readonly List<Hazards.Hand> hands = new();
     /// <summary>Registered by the jellyfish themselves.</summary>
     public readonly List<Hazards.Jellyfish> jellyfishes = new();
+    /// <summary>Set by the boss cake of the last level; none elsewhere.</summary>
+    public Hazards.BossCake? bossCake;
     public readonly List<SceneNode> metalTiles = new();
     /// <summary>Wafer blocks still standing (outside challenge rooms a broken one leaves the list).</summary>
     public readonly List<Tiles.BreakableBlock> breakableBlocks = new();

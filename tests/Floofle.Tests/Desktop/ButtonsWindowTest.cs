@@ -173,7 +173,7 @@ public sealed class ButtonsWindowTest
         Thread.Sleep(400);
     }
 
-    static (int x, int y) Pixel(SKRectI view, float x, float y)
+    internal static (int x, int y) Pixel(SKRectI view, float x, float y)
     {
         float k = view.Height / VIEW_UNITS;
         return ((int)(view.Width / 2f + x * k), (int)(view.Height / 2f - y * k));
@@ -188,7 +188,7 @@ public sealed class ButtonsWindowTest
     }
 
     /// <summary>The share of the region's pixels that differ clearly between two pictures.</summary>
-    static double Difference(SKBitmap a, SKBitmap b, SKRectI r)
+    internal static double Difference(SKBitmap a, SKBitmap b, SKRectI r)
     {
         int changed = 0, total = 0;
         for (int y = r.Top; y < r.Bottom; y += 2)
@@ -202,7 +202,7 @@ public sealed class ButtonsWindowTest
         return total == 0 ? 0 : changed / (double)total;
     }
 
-    SKBitmap Shot(string display, SKRectI view)
+    internal static SKBitmap Shot(string display, SKRectI view)
     {
         var psi = new ProcessStartInfo("import") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { "-window", "root", "-crop", $"{view.Width}x{view.Height}+{view.Left}+{view.Top}", "png:-" }) psi.ArgumentList.Add(a);
@@ -217,7 +217,7 @@ public sealed class ButtonsWindowTest
         return bitmap!;
     }
 
-    static string Tool(string display, string tool, params string[] args)
+    internal static string Tool(string display, string tool, params string[] args)
     {
         var psi = new ProcessStartInfo(tool) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) psi.ArgumentList.Add(a);
@@ -228,7 +228,7 @@ public sealed class ButtonsWindowTest
         return stdout.Trim();
     }
 
-    static (Process, string) StartXvfb()
+    internal static (Process, string) StartXvfb()
     {
         var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
@@ -240,7 +240,7 @@ public sealed class ButtonsWindowTest
         return (p, ":" + line!.Trim());
     }
 
-    static T Until<T>(Func<T> probe, Func<T, bool> ok, TimeSpan limit, string what)
+    internal static T Until<T>(Func<T> probe, Func<T, bool> ok, TimeSpan limit, string what)
     {
         var watch = Stopwatch.StartNew();
         while (true)
@@ -252,7 +252,7 @@ public sealed class ButtonsWindowTest
         }
     }
 
-    string DesktopDll()
+    internal static string DesktopDll()
     {
         var testDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         var configuration = testDir.Parent?.Name ?? "Debug";
@@ -264,7 +264,7 @@ public sealed class ButtonsWindowTest
         return dll;
     }
 
-    static string? OnPath(string tool) =>
+    internal static string? OnPath(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Where(d => d.Length > 0).Select(d => Path.Combine(d, tool)).FirstOrDefault(File.Exists);
 }

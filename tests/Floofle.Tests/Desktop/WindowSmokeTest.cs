@@ -437,6 +437,130 @@ public sealed class WindowSmokeTest
     }
 
     /// <summary>
+    /// The hazard outlines in the window: on the saw level the stored option draws the rings (the
+    /// picture changes, and every ring sprite found its picture), off draws the level as before.
+    /// </summary>
+    [SkippableFact]
+    public void stored_hazard_outlines_ring_the_saws_in_the_window()
+    {
+        var tmp = Directory.CreateTempSubdirectory("floofle-outlines-");
+        try
+        {
+            var root = new DirectoryInfo(AppContext.BaseDirectory);
+            while (root != null && !File.Exists(Path.Combine(root.FullName, "Floofle.sln"))) root = root.Parent;
+            Assert.NotNull(root);
+            var levels = Path.Combine(root!.FullName, "src", "Floofle.Content", "levels");
+            var shots = new Dictionary<int, SKBitmap>();
+            foreach (int on in new[] { 0, 1 })
+            {
+                var data = Path.Combine(tmp.FullName, "data");
+                Directory.CreateDirectory(data);
+                using (var store = new Floofle.Platform.SqliteSettingsStore(Path.Combine(data, "settings.db")))
+                {
+                    store.setInt(Floofle.Ui.AssistOptions.OUTLINES_KEY, on);
+                    store.save();
+                }
+                var png = Path.Combine(tmp.FullName, $"outlines-{on}.png");
+                var (exit, log) = Run(HostProcess(tmp, "--levels-dir", levels, "--edit", "v2_tobb_simple_buzzsaws_intro", "--screenshot", png, "--frames", "90"));
+                output.WriteLine(log);
+                Assert.True(exit == 0, $"the host exited with {exit}");
+                Assert.DoesNotContain(Floofle.Ui.HazardOutlines.SUFFIX, log);
+                shots[on] = SKBitmap.Decode(png);
+            }
+            int changed = 0, yellow = 0;
+            for (int y = 0; y < shots[0].Height; y++)
+            for (int x = 0; x < shots[0].Width; x++)
+            {
+                var a = shots[0].GetPixel(x, y);
+                var b = shots[1].GetPixel(x, y);
+                if (a == b) continue;
+                changed++;
+                if (b.Red > 230 && b.Green > 200 && b.Blue < 90) yellow++;
+            }
+            output.WriteLine($"pixels changed by the outlines: {changed}, of them bright yellow: {yellow}");
+            Assert.True(yellow > 300, $"only {yellow} bright yellow pixels appeared");
+            foreach (var b in shots.Values) b.Dispose();
+        }
+        finally
+        {
+            try { tmp.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>
+    /// A fresh save opens a challenge room with the video stand-in, wins its toy and finds it in the
+    /// toy screen, all through the window. The levels folder holds the packaged files but for two
+    /// fixtures: level 5 with its red pipe just right of the pad, and its room without the blade,
+    /// so the keys' real-time moments cannot miss a timing.
+    /// </summary>
+    [SkippableFact]
+    public void a_fresh_save_opens_a_room_by_the_video_wins_its_toy_and_sees_it_among_the_toys()
+    {
+        string? xvfbRun = OnPath("xvfb-run"), xdotool = OnPath("xdotool");
+        Skip.If(xvfbRun == null || xdotool == null, "needs xvfb-run and xdotool on PATH");
+        var tmp = Directory.CreateTempSubdirectory("floofle-room-");
+        try
+        {
+            string levels = Directory.CreateDirectory(Path.Combine(tmp.FullName, "levels")).FullName;
+            string packaged = Path.GetDirectoryName(Floofle.Sim.Levels.LevelReplay.findSolutionsDir()!)!;
+            foreach (var f in Directory.GetFiles(packaged, "*.xml")) File.Copy(f, Path.Combine(levels, Path.GetFileName(f)));
+            string fixtures = Path.Combine(packaged, "..", "..", "..", "tests", "Floofle.Tests", "Desktop", "room-fixture");
+            foreach (var f in Directory.GetFiles(fixtures, "*.xml")) File.Copy(f, Path.Combine(levels, Path.GetFileName(f)), overwrite: true);
+            string data = Directory.CreateDirectory(Path.Combine(tmp.FullName, "data")).FullName;
+            string pictures = Directory.CreateDirectory(Path.Combine(tmp.FullName, "pictures")).FullName;
+            string log = Path.Combine(tmp.FullName, "host.log");
+
+            // Points in the 1136 x 640 window: the room offer's watch button, the pause menu's toys button.
+            string click(int x, int y) => $"xdotool mousemove --window $w {x} {y}; sleep 0.1; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1";
+            string key(string k) => $"xdotool key --window $w {k}";
+            var script = string.Join("\n", new[]
+            {
+                $"XDG_CACHE_HOME='{Path.Combine(tmp.FullName, "cache")}' XDG_PICTURES_DIR='{pictures}' dotnet '{DesktopDll()}' --levels-dir '{levels}' --edit v2_tobb_simple_buzzsaws_intro --data-dir '{data}' --frames 6000 > '{log}' 2>&1 &",
+                "host=$!",
+                "w=$(xdotool search --sync --name Floofle | head -1)",
+                $"for i in $(seq 600); do grep -q 'first frame drawn' '{log}' && break; sleep 0.1; done",
+                "sleep 3", key("Right"),          // into the red pipe: the locked room's offer
+                "sleep 2.5", click(568, 427),     // watch: the five-second video, then the get-ready
+                "sleep 7", key("Right"),          // up out of the room's pipe and along to the block
+                "sleep 3", key("Down"),
+                "sleep 3", key("Right"),          // along the floor to the ball
+                "sleep 4", key("Escape"),
+                "sleep 2", click(568, 440),       // the toys
+                "sleep 2", key("F12"),
+                "sleep 1", "kill $host", "wait $host || true",
+            });
+            var sh = Path.Combine(tmp.FullName, "drive.sh");
+            File.WriteAllText(sh, script);
+            var psi = new ProcessStartInfo(xvfbRun!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "bash", sh }) psi.ArgumentList.Add(a);
+            var (exit, text) = Run(psi);
+            output.WriteLine(text);
+            var hostLog = File.ReadAllText(log);
+            output.WriteLine(hostLog);
+            Assert.True(exit == 0, $"the driving script exited with {exit}");
+            Assert.Contains("Video watched", hostLog);
+
+            var after = Floofle.Platform.SqliteSettingsStore.readOnlySnapshot(Path.Combine(data, "settings.db"));
+            Assert.True(after.ContainsKey("v2_extra_8"), "the room was not unlocked\n" + hostLog);
+            Assert.True(after.ContainsKey(Floofle.Progress.SavedProgress.TOY_COLLECTED + "1"), "the ball was not won\n" + hostLog);
+
+            // The toy screen: the ball's slot (second of the first row) in colour, the next one a pale ghost.
+            var shot = Directory.GetFiles(pictures, "*.png").Single();
+            using var bitmap = SKBitmap.Decode(shot);
+            Assert.Equal((1136, 640), (bitmap.Width, bitmap.Height));
+            var ball = bitmap.GetPixel(447, 228);
+            var ghost = bitmap.GetPixel(568, 228);
+            // Red and yellow, the ball's colours, against the ghost's cream: blue is what tells them apart.
+            Assert.True(ball.Red > 150 && ball.Blue < 100, $"the ball's slot shows {ball}");
+            Assert.True(ghost.Red > 200 && ghost.Green > 200 && ghost.Blue > 180, $"the next slot shows {ghost}");
+        }
+        finally
+        {
+            try { tmp.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>
     /// --lang zh letters the title's labels in Chinese with a font found on the system; with no such
     /// font in the folders searched, the title is the English one and one line says why. The data
     /// folder is a plain file, so the title shows its "not saved" line from the first frame.

@@ -28,8 +28,6 @@ public sealed class LevelFileTests
         { "v2_level1", $"<level {Wide}><b>ground1:20</b><t>doghouse_pad,gem:2</t></level>", "gem value 10, the catalogue says 16" },
         { "v2_level1", $"<level {Wide}><b>ground1,groundl</b></level>", "tile code \"groundl\" matches no row" },
         { "v2_level1", $"<level {Wide}><b>slicer_up</b></level>", "tile code \"slicer_up\"" },
-        { "v2_level1", $"<level {Wide}><t>boss_cake,-,boss_cake</t></level>", "\"boss_cake\" is known but not built yet: row 43 of the factory's table creates nothing (first at column 0, row 0, 2 entries)" },
-        { "v2_level1", $"<level {Wide}><t>boss_cake</t></level>", "\"boss_cake\" is known but not built yet" },
         { "v2_level1", $"<level {Wide}><b>ground1:x</b></level>", "count \"x\"" },
         { "v2_level1", $"<level {Wide}><b>ground1,</b></level>", "is empty" },
         { "v2_level1", $"<level {Wide}><b>ground1:341</b></level>", "runs past the 20 x 17 grid" },

@@ -63,6 +63,27 @@ public sealed class SleepingNodesTests
     }
 
     [Fact]
+    public void destroyed_and_switched_off_views_leave_the_list_with_no_renderer_collecting_them()
+    {
+        // A headless run never draws: a scene reloaded again and again must not keep its old views.
+        var e = fresh();
+        for (int round = 0; round < 3; round++)
+        {
+            var level = new SceneNode("level");
+            for (int k = 0; k < 200; k++) new SceneNode("tile", level).addComponent(new SpriteView("wall"));
+            var off = new SceneNode("off");
+            off.addComponent(new SpriteView("wall"));
+            e.runFrame();
+            Assert.Equal(201, e.walked.views);
+            off.setActive(false);
+            level.destroy();
+            e.runFrame();
+            Assert.Equal(0, e.walked.views);
+            off.destroy();
+        }
+    }
+
+    [Fact]
     public void a_node_woken_during_a_tick_runs_after_its_waker_in_creation_order()
     {
         var e = fresh();

@@ -27,7 +27,9 @@ public sealed class SolutionReplayTests
         Log.toConsole = false;
         var script = InputScript.parse(File.ReadAllText(Path.Combine(dir(), level + ".txt")), level);
         var first = LevelReplay.replay(level, script);
-        Assert.True(first.reachedNext, LevelReplay.report(first));
+        // The last level has no next one: it ends in the ending scene.
+        bool last = first.index == Floofle.World.GameController.LAST_LEVEL;
+        Assert.True(last ? first.ending != null : first.reachedNext, LevelReplay.report(first));
         Assert.False(first.died, LevelReplay.report(first));
         Assert.Empty(first.gemsMissed);
         Assert.NotEmpty(first.gemsTaken);
@@ -35,5 +37,6 @@ public sealed class SolutionReplayTests
         var again = LevelReplay.replay(level, InputScript.parse(File.ReadAllText(Path.Combine(dir(), level + ".txt")), level));
         Assert.Equal((first.frames, first.finalState), (again.frames, again.finalState));
         Assert.Equal(first.gemsTaken, again.gemsTaken);
+        Assert.Equal(first.ending, again.ending);
     }
 }

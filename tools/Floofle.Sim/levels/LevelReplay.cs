@@ -4,6 +4,7 @@ using Floofle.Platform;
 using Floofle.Progress;
 using Floofle.Sim.Run;
 using Floofle.Tiles;
+using Floofle.Ui;
 using Floofle.World;
 
 namespace Floofle.Sim.Levels;
@@ -45,10 +46,15 @@ public static class LevelReplay
         long frames,
         string finalState)
     {
-        public bool clean => reachedNext && !died && gemsMissed.Count == 0;
+        public bool clean => (index == GameController.LAST_LEVEL ? ending != null : reachedNext) && !died && gemsMissed.Count == 0;
+        /// <summary>For the last level: the ending scene's two results once it showed them, or none.</summary>
+        public EndingResults? ending { get; init; }
         /// <summary>Other levels whose files the world could not build while this one played (they stay empty).</summary>
         public IReadOnlyList<string> neighboursMissing { get; init; } = Array.Empty<string>();
     }
+
+    /// <summary>What the ending scene showed: the gems result in percent and the toys found, as its labels read.</summary>
+    public sealed record EndingResults(string percent, string toys);
 
     public static int Run(string[] args)
     {
@@ -119,11 +125,15 @@ public static class LevelReplay
         {
             string.Format(inv, "{0} {1} (level {2}, from its {3}): {4}, {5}, gems {6} of {7}, {8} frames",
                 r.clean ? "ok  " : "FAIL", r.level, r.index, r.startedOnPad ? "doghouse pad" : "left edge",
-                r.reachedNext ? "reached the next level" : "did not reach the next level",
+                r.index == GameController.LAST_LEVEL
+                    ? (r.ending != null ? "beat the boss cake and reached the Ending" : "did not reach the Ending")
+                    : r.reachedNext ? "reached the next level" : "did not reach the next level",
                 r.died ? "died" : "alive", r.gemsTaken.Count, r.gemsTaken.Count + r.gemsMissed.Count, r.frames),
             "  gems taken: " + (r.gemsTaken.Count == 0 ? "none" : string.Join(" ", r.gemsTaken)),
         };
         if (r.gemsMissed.Count > 0) lines.Add("  gems missed: " + string.Join(" ", r.gemsMissed));
+        if (r.ending != null)
+            lines.Add($"  the Ending's results: {r.ending.percent}% of the {GameController.totalGemsInGame} gems collected, {r.ending.toys} of {DogToyCollectible.TOY_COUNT} toys found");
         lines.Add("  at the end: " + r.finalState);
         if (r.neighboursMissing.Count > 0)
             lines.Add($"  note: the neighbouring level{(r.neighboursMissing.Count == 1 ? "" : "s")} {string.Join(", ", r.neighboursMissing)} could not be read and stayed empty");
@@ -171,6 +181,7 @@ public static class LevelReplay
         var (engine, gc, level, onPad, gems) = begin(index, seed, levelsDir);
 
         bool died = false, reached = false;
+        EndingResults? ending = null;
         long end = script.lastTick + slack, f = 0;
         for (; f <= end; f++)
         {
@@ -178,6 +189,19 @@ public static class LevelReplay
             engine.runFrame();
             var dog = gc.dog;
             if (trace != null && traceEvery > 0 && f % traceEvery == 0) trace.WriteLine(describe(f, dog));
+            if (engine.scenes.activeScene == TransitionController.ENDING)
+            {
+                // The last level ends in the ending scene: wait for it to show its results.
+                var e = engine.rootNodes.Select(n => n.getComponentInChildren<Ending>()).FirstOrDefault(x => x != null);
+                if (e != null && e.runningTimer >= Ending.RESULTS)
+                {
+                    ending = new EndingResults(e.percent?.getStringValue() ?? "", e.totalToys?.getStringValue() ?? "");
+                    break;
+                }
+                // Its own frames do not count against the script's slack.
+                end = Math.Max(end, f + 2);
+                continue;
+            }
             if (dog != null && dog.deadTimer > 0) { died = true; break; }
             if (GameController.currentLevelIndex > index) { reached = true; break; }
         }
@@ -186,7 +210,8 @@ public static class LevelReplay
         var missed = new List<string>();
         foreach (var g in gems)
             (g.collectTimer > 0 ? taken : missed).Add(SavedProgress.gemStateKey(index, g.posX, g.posY));
-        return new Result(name, index, onPad, reached, died, taken, missed, Math.Min(f + 1, end + 1), describe(f, gc.dog));
+        return new Result(name, index, onPad, reached, died, taken, missed, Math.Min(f + 1, end + 1),
+            ending != null ? $"frame {f}: the Ending scene" : describe(f, gc.dog)) { ending = ending };
     }
 
     /// <summary>
@@ -217,7 +242,20 @@ public static class LevelReplay
         if (dog == null) return FormattableString.Invariant($"frame {frame}: no dog");
         var h = dog.bodyParts.Count > 0 ? dog.getHeadPosition() : dog.node.position;
         return FormattableString.Invariant(
-            $"frame {frame}: level {GameController.currentLevelIndex}, head ({h.x:0.#}, {h.y:0.#}), {dog.state}, {dog.bodyParts.Count} segments, dead {dog.deadTimer}{jellyfishCells()}");
+            $"frame {frame}: level {GameController.currentLevelIndex}, head ({h.x:0.#}, {h.y:0.#}), {dog.state}, {dog.bodyParts.Count} segments, dead {dog.deadTimer}{jellyfishCells()}")
+            + describeBoss();
+    }
+
+    /// <summary>The boss fight's state, for tracing its level: the slice and its clocks, and the bombs in play.</summary>
+    static string describeBoss()
+    {
+        var cake = GameController.getCurrentLevel()?.bossCake;
+        if (cake == null) return "";
+        var bombs = new List<Floofle.Hazards.CherryBomb>();
+        cake.level?.node.getComponentsInChildren(bombs);
+        var at = string.Join(" ", bombs.Select(b => FormattableString.Invariant($"({b.node.position.x:0.#}, {b.node.position.y:0.#}) t{b.timer}")));
+        return FormattableString.Invariant(
+            $"; boss {(cake.hasStarted ? "fighting" : "waiting")} slice {cake.currentSlice} timer {cake.timer} reveal {cake.revealSliceTimer} crumble {cake.standCrumbleTimer} collapse {cake.sliceCollapseTimer}; bombs {(bombs.Count == 0 ? "none" : at)}");
     }
 
     /// <summary>The current level's jellyfish by cell, so a trace shows where the swimmers are.</summary>

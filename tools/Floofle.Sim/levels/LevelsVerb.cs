@@ -41,7 +41,7 @@ public static class LevelsVerb
         {
             "check" => Check(rest, Console.Out),
             "render" => Render(rest, Console.Out),
-            "replay" => LevelReplay.Run(rest),
+            "replay" => rest.Length > 0 && rest[0] == WholeGame.NAME ? WholeGame.Run(rest[1..], Console.Out) : LevelReplay.Run(rest),
             "solve" => LevelSolver.Run(rest),
             "stats" => LevelStats.Run(rest, Console.Out),
             _ => Unknown(args[0]),

@@ -22,6 +22,8 @@ public static class RoomReplay
     {
         public float shareLeft => challengeTime > 0 ? secondsLeft / challengeTime : 0f;
         public bool clean => won && !died && shareLeft >= MIN_LEFT && shareLeft <= MAX_LEFT;
+        /// <summary>The first frame after the room's clock started (its get-ready over); -1 when it never did.</summary>
+        public long clockStarted { get; init; } = -1;
     }
 
     public static Result replay(string name, InputScript script, int seed = 1, int slack = 600, string? levelsDir = null,
@@ -44,20 +46,10 @@ public static class RoomReplay
             var level = GameController.getLevel(index) ?? throw new InvalidOperationException($"level {index} was not built");
             var roomLevel = level.challengeLevel ?? throw new ArgumentException($"the room \"{name}\" was not built (is its file there?)");
             var clock = roomLevel.node.getComponent<ChallengeController>()!;
-            var red = level.pipes.FirstOrDefault(p => p.isRed) ?? throw new ArgumentException($"level {index} has no red opening into \"{name}\"");
-            Vec3 at = red.direction switch
-            {
-                DIRECTION.LEFT or DIRECTION.RIGHT => inFrontOfMouth(level, red, index),
-                DIRECTION.DOWN => underMouthInCeiling(level, red, index),
-                _ => besideMouthInFloor(level, red, index),
-            };
-            if (gc.dog == null) gc.createDog(at);
-            else
-            {
-                gc.dog.node.position = at;
-            }
+            standBeforeRedPipe(gc, level, name);
 
-            bool died = false, won = false;
+            bool died = false, won = false, ready = false;
+            long clockStarted = -1;
             long end = script.lastTick + slack, f = 0;
             for (; f <= end; f++)
             {
@@ -70,13 +62,15 @@ public static class RoomReplay
                     var o = (GameController.inChallenge ? roomLevel : level).position;
                     trace.WriteLine(FormattableString.Invariant($"frame {f}: clock {clock.timeLeft:0.00}, head cell ({(h.x - o.x) / 20f:0.0}, {-(h.y - o.y) / 20f:0.0}) {(GameController.inChallenge ? "room" : "level")}, {dog.state}, {dog.bodyParts.Count} segments, movers {string.Join(" ", roomLevel.pathEntities.Select(e => FormattableString.Invariant($"({(e.node.position.x - roomLevel.position.x) / 20f:0.0}, {-(e.node.position.y - roomLevel.position.y) / 20f:0.0})")))}{looseHazardsOf(roomLevel)}"));
                 }
+                ready |= clock.getReadyTimer > 0;
+                if (clockStarted < 0 && ready && clock.getReadyTimer == 0 && clock.waitForPopupTimer == 0) clockStarted = f + 1;
                 if (dog != null && dog.deadTimer > 0) { died = true; break; }
                 if (clock.accomplishedTimer > 0) { won = true; break; }
             }
             var d = gc.dog;
             var head = d != null && d.bodyParts.Count > 0 ? d.getHeadPosition() : Vec3.zero;
             string state = FormattableString.Invariant($"frame {f}: {(GameController.inChallenge ? "in the room" : "outside the room")}, head ({head.x:0.#}, {head.y:0.#}), {d?.state}");
-            return new Result(name, index, won, died, clock.timeLeft, GameController.levelParameters[index].challengeTime, Math.Min(f + 1, end + 1), state);
+            return new Result(name, index, won, died, clock.timeLeft, GameController.levelParameters[index].challengeTime, Math.Min(f + 1, end + 1), state) { clockStarted = clockStarted };
         }
         finally { Log.toConsole = console; }
     }
@@ -143,4 +137,25 @@ public static class RoomReplay
         "{0} {1} (room of level {2}, from its red pipe): {3}, {4}, {5:0.0} of {6} seconds left ({7:0}%, the room asks {8:0}-{9:0}%), {10} frames{11}  at the end: {12}",
         r.clean ? "ok  " : "FAIL", r.room, r.index, r.won ? "won the toy" : "did not win the toy", r.died ? "died" : "alive",
         r.secondsLeft, r.challengeTime, r.shareLeft * 100f, MIN_LEFT * 100f, MAX_LEFT * 100f, r.frames, Environment.NewLine, r.finalState);
+
+    /// <summary>
+    /// Puts the dog on the floor under the red opening's lower cell, up to three cells in front of
+    /// its mouth, where a room's solution starts.
+    /// </summary>
+    internal static void standBeforeRedPipe(GameController gc, Level level, string name)
+    {
+        int index = level.index;
+        var red = level.pipes.FirstOrDefault(p => p.isRed) ?? throw new ArgumentException($"level {index} has no red opening into \"{name}\"");
+        Vec3 at = red.direction switch
+        {
+            DIRECTION.LEFT or DIRECTION.RIGHT => inFrontOfMouth(level, red, index),
+            DIRECTION.DOWN => underMouthInCeiling(level, red, index),
+            _ => besideMouthInFloor(level, red, index),
+        };
+        if (gc.dog == null) gc.createDog(at);
+        else
+        {
+            gc.dog.node.position = at;
+        }
+    }
 }

@@ -7,7 +7,7 @@ public static class SimHost
 {
     /// <summary>An engine on the packaged content with the game installed; the clock and audio device default to the real clock and silence.</summary>
     public static Engine createEngine(SettingsStore settings, int seed, string? levelsDir = null,
-        IClock? clock = null, IAudioDevice? audio = null)
+        IClock? clock = null, IAudioDevice? audio = null, IHostBridge? host = null)
     {
         var engine = new Engine(new EngineServices
         {
@@ -15,6 +15,7 @@ public static class SimHost
             resources = new EmbeddedResourceStore(typeof(Floofle.Content.Art.ArtRegistry).Assembly),
             clock = clock ?? new SystemClock(),
             audio = audio,
+            host = host,
             seed = seed,
         });
         FloofleGame.install(engine);

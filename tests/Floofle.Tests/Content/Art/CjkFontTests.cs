@@ -64,4 +64,17 @@ public sealed class CjkFontTests
         // The baseline lies in the lower part of the picture, as a glyph's does.
         Assert.InRange(p.pivotY / p.height, 0.6f, 0.95f);
     }
+    [SkippableFact]
+    public void the_system_font_can_letter_every_chinese_run_of_the_packed_texts()
+    {
+        Skip.IfNot(File.Exists(SYSTEM_CJK), "no CJK font at " + SYSTEM_CJK);
+        var json = new Floofle.Platform.EmbeddedResourceStore(typeof(PhrasePainter).Assembly).loadText("text/UILanguageTextConfig.json");
+        var model = System.Text.Json.JsonSerializer.Deserialize<Floofle.Services.JsonLocalizationModel>(json!)!;
+        // The runs the labels hand to the lettering: characters from U+2E80 on, between spaces and glyphs.
+        var runs = model.AllData!.SelectMany(g => g!.Data!).Select(e => e!.TextLanguage![0]!)
+            .SelectMany(t => System.Text.RegularExpressions.Regex.Matches(t, "[\u2E80-\uFFFF]+").Select(m => m.Value)).Distinct().ToList();
+        Assert.True(runs.Count > 50, $"only {runs.Count} runs");
+        using var painter = new PhrasePainter(CjkFont.open(SYSTEM_CJK)!);
+        Assert.Empty(runs.Where(r => !painter.canDraw(r)));
+    }
 }

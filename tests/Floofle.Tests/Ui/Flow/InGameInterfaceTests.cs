@@ -158,7 +158,8 @@ public sealed class InGameInterfaceTests
         Assert.Equal(cam.y + (GlobalSettings.cameraZoomNormalSize - 16f) * zoom, cog.y, 2);
     }
 
-    // The boss level's file does not exist yet, so a save pointing there starts in a level with no dog.
+    // Every level file exists now, so the dog is taken away by hand: a start level without one
+    // (a file that failed to load) must still leave the menus working.
     [Fact]
     public void with_no_dog_in_the_start_level_escape_and_the_cog_still_open_the_menu_and_exit_reaches_the_title()
     {
@@ -166,6 +167,9 @@ public sealed class InGameInterfaceTests
         settings.setInt(SavedProgress.LAST_CHECKPOINT, 49);
         var g = new FlowFixture(settings);
         g.load("Game");
+        var world = GameController.instance!;
+        world.dog?.node.destroy();
+        world.dog = null;
         g.frames(30);
         var gui = g.the<UIController>();
         var gmenu = gui.pauseMenu!;
