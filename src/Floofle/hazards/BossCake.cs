@@ -288,9 +288,16 @@ public sealed class BossCake : Component
             }
             if (t == 25)
             {
+                int squashed = 0;
                 foreach (var c in currentSlice == 0 ? normalCreamTiles : poisonCreamTiles)
-                    if (!c.node.isDestroyed && !c.isEaten()) c.onEnter();
-                if (GameController.currentLevelIndex == BOSS_LEVEL_INDEX && gc != null) gc.bossHasDestroyedAnyCream = true;
+                {
+                    if (c.node.isDestroyed || c.isEaten()) continue;
+                    c.onEnter();
+                    squashed++;
+                }
+                // Only cream the cake really squashed counts: a player who ate it all first keeps
+                // the wafer achievement within reach.
+                if (squashed > 0 && GameController.currentLevelIndex == BOSS_LEVEL_INDEX && gc != null) gc.bossHasDestroyedAnyCream = true;
             }
             if (t == 51)
             {
@@ -452,7 +459,6 @@ public sealed class BossCake : Component
     /// <summary>A blast at <paramref name="pos"/>: the current slice's hearts within reach break, unless wafer covers them.</summary>
     public void checkForHits(Vec2 pos)
     {
-        if (!hasStarted) return;
         foreach (int i in heartsOfSlice(currentSlice))
         {
             if (i >= hearts.Length || !hearts[i].activeSelf) continue;

@@ -151,10 +151,5 @@ public static class BossCakeTemplates
 
     static SpriteView view(SceneNode n, string sprite, int order) => n.addComponent(new SpriteView(sprite, "Default", order));
 
-    static Sprite[] frames(string prefix, int count)
-    {
-        var a = new Sprite[count];
-        for (int i = 0; i < count; i++) a[i] = Sprite.get(BossCakeSprites.n(prefix, i));
-        return a;
-    }
+    static Sprite[] frames(string prefix, int count) => TimedHazardSprites.frames(prefix, count);
 }

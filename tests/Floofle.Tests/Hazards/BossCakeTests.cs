@@ -10,7 +10,7 @@ namespace Floofle.Tests.Hazards;
 [Collection("engine")]
 public sealed class BossCakeTests
 {
-    static Level level0 => GameController.getLevel(0)!;
+    static Level boss => GameController.getLevel(GameController.LAST_LEVEL)!;
 
     static BossCakeTests() => DogWorld.codes.TryAdd(CAKE, BossCakeTemplates.BOSS_CAKE);
     const char CAKE = '&';
@@ -21,9 +21,9 @@ public sealed class BossCakeTests
     {
         var cells = new List<(int, int, char)> { (14, 12, CAKE), (1, 11, 'Q'), (3, 11, 'Q') };
         for (int x = 0; x < 12; x++) cells.Add((x, 9, 'G'));
-        var w = HazardWorld.build(HazardWorld.withCells(40, cells.ToArray()), 150);
+        var w = HazardWorld.build(HazardWorld.withCells(40, cells.ToArray()), 150, levelIndex: GameController.LAST_LEVEL);
         w.frames(2);
-        var cake = level0.bossCake;
+        var cake = boss.bossCake;
         Assert.NotNull(cake);
         Assert.True(cake.hasSetup && cake.hasStarted);
         return (w, cake);
@@ -32,10 +32,10 @@ public sealed class BossCakeTests
     /// <summary>A cherry bomb that blows up at <paramref name="at"/>, and the ticks until its blast has struck.</summary>
     static void blast(DogWorld w, Vec3 at)
     {
-        var n = w.engine.templates.get(CherryBombTemplates.CHERRY_BOMB)!.clone(level0.node);
+        var n = w.engine.templates.get(CherryBombTemplates.CHERRY_BOMB)!.clone(boss.node);
         n.position = new Vec3(at.x, at.y, 5f);
         var bomb = n.getComponent<CherryBomb>()!;
-        bomb.init(level0, false);
+        bomb.init(boss, false);
         w.frame();
         bomb.explode();
         w.frames(55);
@@ -67,21 +67,24 @@ public sealed class BossCakeTests
         Assert.False(cake.stands[0].activeSelf);
         Assert.Equal(baseY - BossCakeTemplates.SLICE_HEIGHT, cake.node.localPosition.y);
 
-        // Slice 1 comes with cream in front of it; its collapse squashes what is left of it.
+        // Slice 1 comes with cream in front of it; its collapse squashes what is left of it, which in
+        // the boss level counts as the boss destroying cream (slice 0 had none to squash here).
         Assert.True(w.runUntil(() => revealed(cake, 1), 400));
         Assert.NotEmpty(cake.poisonCreamTiles);
         Assert.All(cake.poisonCreamTiles, t => Assert.False(t.isEaten()));
+        Assert.False(w.gc.bossHasDestroyedAnyCream);
         var h1 = cake.hearts[1].position;
         blast(w, new Vec3(h1.x - 30f, h1.y - 10f, 0f));
         Assert.False(cake.hearts[1].activeSelf);
         Assert.True(w.runUntil(() => cake.currentSlice == 2, 300));
         Assert.All(cake.poisonCreamTiles, t => Assert.True(t.isEaten()));
+        Assert.True(w.gc.bossHasDestroyedAnyCream);
         Assert.Equal(baseY - 2 * BossCakeTemplates.SLICE_HEIGHT, cake.node.localPosition.y);
 
         // Slice 2 is walled in by wafer: the first blast only breaks the wafer over its hearts.
-        int blocksBefore = level0.breakableBlocks.Count;
+        int blocksBefore = boss.breakableBlocks.Count;
         Assert.True(w.runUntil(() => revealed(cake, 2), 400));
-        Assert.Equal(blocksBefore + 2 * 6, level0.breakableBlocks.Count);
+        Assert.Equal(blocksBefore + 2 * 6, boss.breakableBlocks.Count);
         Assert.True(cake.heartCoveredByWaffle(2) && cake.heartCoveredByWaffle(3));
         var h3 = cake.hearts[3].position;
         var beside = new Vec3(h3.x - 24f, h3.y + 9f, 0f);
@@ -100,6 +103,23 @@ public sealed class BossCakeTests
         Assert.Equal(groomY - 10f, cake.groom.node.localPosition.y, 3);
         Assert.True(cake.groom.deadTimer > 0 && cake.bride!.deadTimer > 0);
         Assert.False(w.dog.deadTimer > 0);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void the_boss_destroys_cream_only_when_its_collapse_squashes_some(bool dogAteItFirst, bool counted)
+    {
+        var (w, cake) = fight();
+        Assert.True(w.runUntil(() => revealed(cake, 0), 400));
+        var h0 = cake.hearts[0].position;
+        blast(w, new Vec3(h0.x - 20f, h0.y - 10f, 0f));
+        Assert.True(w.runUntil(() => revealed(cake, 1), 800));
+        if (dogAteItFirst) foreach (var t in cake.poisonCreamTiles) t.onEnter();
+        var h1 = cake.hearts[1].position;
+        blast(w, new Vec3(h1.x - 30f, h1.y - 10f, 0f));
+        Assert.True(w.runUntil(() => cake.currentSlice == 2, 300));
+        Assert.Equal(counted, w.gc.bossHasDestroyedAnyCream);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Floofle.Content.Art;
 using Floofle.Platform;
 using Floofle.Sim.Levels;
 using Floofle.Sim.Run;
@@ -5,8 +6,69 @@ using Floofle.Sim.Run;
 namespace Floofle.Tests.Sim;
 
 [Collection("engine")]
-public sealed class LevelSolverTests
+public sealed class LevelSolverTests : IDisposable
 {
+    readonly DirectoryInfo tmp = Directory.CreateTempSubdirectory("floofle-solve-");
+
+    public void Dispose()
+    {
+        Statics.resetAll();
+        try { tmp.Delete(recursive: true); } catch (IOException) { }
+    }
+
+    /// <summary>
+    /// A corridor in level 0's place, open at the rows the next level opens at: a gem on the floor
+    /// on the way and one under the ceiling that only a climb and a drop take.
+    /// </summary>
+    const string Corridor = """
+        <?xml version="1.0" encoding="utf-8"?>
+        <level w="22" h="17" theme="1">
+          <b>ground1:132,-:132,ground1:110</b>
+          <t>-:168,gem_small,-:76,doghouse_pad,-:5,gem_small,-:122</t>
+        </level>
+        """;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void a_small_level_is_solved_with_every_gem_and_its_route_replays_clean(int threads)
+    {
+        Log.toConsole = false;
+        File.WriteAllText(Path.Combine(tmp.FullName, "v2_level1.xml"), Corridor);
+        var r = LevelSolver.solve("v2_level1", new LevelSolver.Options { seconds = 60, threads = threads, levelsDir = tmp.FullName });
+        Assert.True(r.found, LevelSolver.report(r));
+        Assert.Equal(threads, r.threads);
+        Assert.Equal(2, r.gemsTotal);
+        // Along the floor alone leaves the high gem: the route must climb and come down again.
+        Assert.Contains(r.route, i => i.dir == Floofle.Dog.DIRECTION.UP);
+
+        var replayed = LevelReplay.replay("v2_level1", InputScript.parse(LevelSolver.script(r), "solved"), levelsDir: tmp.FullName);
+        Assert.True(replayed.clean, LevelReplay.report(replayed));
+        Assert.Equal(2, replayed.gemsTaken.Count);
+        Assert.Equal(r.frames, replayed.frames);
+    }
+
+    [Fact]
+    public void a_room_is_solved_from_its_red_opening_to_its_toy_inside_its_time()
+    {
+        Log.toConsole = false;
+        var store = new EmbeddedResourceStore(typeof(ArtRegistry).Assembly);
+        // Level 5 and its room with the blade taken out: the toy is a climb, a drop and a run away.
+        File.WriteAllText(Path.Combine(tmp.FullName, "v2_tobb_simple_buzzsaws_intro.xml"), store.loadText("levels/v2_tobb_simple_buzzsaws_intro.xml")!);
+        var room = store.loadText("levels/v2_extra_8.xml")!.Split('\n').Where(l => !l.Contains("<f>") && !l.Contains("<path") && !l.Contains("<conn"));
+        File.WriteAllText(Path.Combine(tmp.FullName, "v2_extra_8.xml"), string.Join('\n', room));
+
+        var r = LevelSolver.solve("v2_extra_8", new LevelSolver.Options { seconds = 90, levelsDir = tmp.FullName });
+        Assert.True(r.found, LevelSolver.report(r));
+        Assert.True(r.room);
+        Assert.Contains("the toy won with", LevelSolver.report(r));
+
+        var replayed = RoomReplay.replay("v2_extra_8", InputScript.parse(LevelSolver.script(r), "solved"), levelsDir: tmp.FullName);
+        Assert.True(replayed.won && !replayed.died, RoomReplay.report(replayed));
+        Assert.InRange(replayed.secondsLeft, 0.1f, replayed.challengeTime);
+        Assert.Equal(r.secondsLeft, replayed.secondsLeft, 3);
+    }
+
     [Fact]
     public void the_solver_proves_level_0_with_a_route_the_replay_plays_clean()
     {

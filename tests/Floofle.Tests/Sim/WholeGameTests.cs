@@ -7,9 +7,9 @@ using Floofle.World;
 namespace Floofle.Tests.Sim;
 
 /// <summary>
-/// The long test: the whole game played once from a fresh save at the title, on one engine. It
-/// holds every level and room whose file is there to its gems and toy; once the catalogue is
-/// complete it holds the run to the ending and the save to every gem, toy and checkpoint.
+/// The long test: the whole game played once from a fresh save at the title, on one engine: every
+/// level to its gems, every room to its toy, the ending, and the save to every gem, toy, checkpoint
+/// and the achievements the run earns.
 /// </summary>
 [Collection("engine")]
 [Trait("duration", "long")]
@@ -25,7 +25,7 @@ public sealed class WholeGameTests
     }
 
     [Fact]
-    public void the_whole_game_plays_from_the_title_through_every_level_there_is_and_every_room_with_its_toy()
+    public void the_whole_game_plays_from_the_title_through_every_level_and_room_to_the_ending_with_every_gem_and_toy()
     {
         var files = present();
         var solutions = LevelReplay.findSolutionsDir()!;
@@ -35,19 +35,16 @@ public sealed class WholeGameTests
         var r = WholeGame.play();
         string why = WholeGame.report(r);
 
-        // The chain goes on while the levels are there: every one of them played, alive, with all its gems.
-        int reachable = 0;
-        while (reachable < rows.Count && ready(rows[reachable].name)) reachable++;
-        Assert.True(reachable >= 48, why); // the catalogue's levels on main today
-        Assert.Equal(reachable, r.levels.Count(l => l.finished));
+        // Every level played with all its gems, its checkpoint paid for or watched, every room won.
+        Assert.All(rows, row => Assert.True(ready(row.name) && (row.challenge == null || ready(row.challenge)), $"{row.name} or its room has no file or solution"));
+        Assert.Equal(rows.Count, r.levels.Count(l => l.finished));
         foreach (var l in r.levels.Where(l => l.finished))
         {
             Assert.True(l.gemValueTaken == l.gemValue, $"level {l.index}: gems {l.gemValueTaken} of {l.gemValue}\n{why}");
             Assert.True(l.index == 0 || l.unlock is "video" || l.unlock.StartsWith("paid ", StringComparison.Ordinal), $"level {l.index}: checkpoint {l.unlock}\n{why}");
-            if (l.room != null && ready(l.room)) Assert.True(l.roomOutcome.StartsWith("won", StringComparison.Ordinal), $"room {l.room}: {l.roomOutcome}\n{why}");
+            if (l.room != null) Assert.True(l.roomOutcome.StartsWith("won", StringComparison.Ordinal), $"room {l.room}: {l.roomOutcome}\n{why}");
         }
-        // The only troubles allowed are the files not there yet.
-        Assert.All(r.problems, p => Assert.True(p.Contains("no recorded solution") || p.Contains("not built"), why));
+        Assert.Empty(r.problems);
 
         // The save holds what the run did: gems collected, less what checkpoints cost; toys; checkpoints.
         int played = r.levels.Where(l => l.finished).Sum(l => l.gemValue);
@@ -56,22 +53,19 @@ public sealed class WholeGameTests
         Assert.Equal(r.totalGemsCollected - r.gemsSpent, r.totalGems);
         Assert.True(r.gemsSpent > 0 && r.videos > 0, why); // both ways of unlocking came up
         Assert.Equal(toys, r.toys);
-        Assert.True(r.checkpointsUnlocked >= reachable, why);
-        string id(ACHIEVEMENTS a) => Achievements.achievements[(int)a];
-        Assert.Contains(id(ACHIEVEMENTS.FL_TR_REACH_DOGHOUSE_40), r.achievements);
-        Assert.Contains(id(ACHIEVEMENTS.FL_TR_COLLECT_80_PERCENT_GEMS), r.achievements);
-        if (toys >= 5) Assert.Contains(id(ACHIEVEMENTS.FL_TR_COLLECT_5_TOYS), r.achievements);
+        Assert.Equal((rows.Count, rows.Count), (r.checkpointsKnown, r.checkpointsUnlocked));
 
-        if (!rows.All(row => ready(row.name) && (row.challenge == null || ready(row.challenge)))) return;
-
-        // The whole catalogue is there: the run reaches the ending with everything.
+        // The ending shows everything.
         Assert.True(r.complete, why);
         Assert.Equal(("100", "15"), (r.endingPercent, r.endingToys));
         Assert.Equal(GameController.totalGemsInGame, r.totalGemsCollected);
         Assert.Equal(DogToyCollectible.TOY_COUNT, r.toys);
-        Assert.Equal(rows.Count, r.checkpointsKnown);
-        foreach (var a in new[] { ACHIEVEMENTS.FL_TR_COMPLETE_THE_GAME, ACHIEVEMENTS.FL_TR_COLLECT_ALL_GEMS, ACHIEVEMENTS.FL_TR_COLLECT_15_TOYS,
-                     ACHIEVEMENTS.FL_TR_REACH_DOGHOUSE_50, ACHIEVEMENTS.FL_TR_UNLOCK_ALL_DOGHOUSES })
+        // What the run earned: the milestones on the way and the completion.
+        string id(ACHIEVEMENTS a) => Achievements.achievements[(int)a];
+        foreach (var a in new[] { ACHIEVEMENTS.FL_TR_COMPLETE_THE_GAME, ACHIEVEMENTS.FL_TR_COLLECT_ALL_GEMS, ACHIEVEMENTS.FL_TR_COLLECT_80_PERCENT_GEMS,
+                     ACHIEVEMENTS.FL_TR_COLLECT_50_PERCENT_GEMS, ACHIEVEMENTS.FL_TR_COLLECT_15_TOYS, ACHIEVEMENTS.FL_TR_COLLECT_10_TOYS,
+                     ACHIEVEMENTS.FL_TR_COLLECT_5_TOYS, ACHIEVEMENTS.FL_TR_REACH_DOGHOUSE_50, ACHIEVEMENTS.FL_TR_REACH_DOGHOUSE_5,
+                     ACHIEVEMENTS.FL_TR_UNLOCK_ALL_DOGHOUSES })
             Assert.Contains(id(a), r.achievements);
     }
 }

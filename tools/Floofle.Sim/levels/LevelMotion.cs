@@ -23,11 +23,12 @@ public sealed class LevelMotion
 
     readonly List<Component> movers = new();
 
-    /// <summary>The level's hazards, read from its built objects so every hazard that lands is seen.</summary>
-    public LevelMotion(Level level)
+    /// <summary>The level's hazards (and its room's), read from its built objects so every hazard that lands is seen.</summary>
+    public LevelMotion(Level level, Level? room = null)
     {
         var all = new List<Component>();
         level.node.getComponentsInChildren(all);
+        room?.node.getComponentsInChildren(all);
         foreach (var c in all)
         {
             var t = c.GetType();
@@ -50,4 +51,21 @@ public sealed class LevelMotion
     }
 
     public static long phase(Engine engine) => engine.time.tickCount % PERIOD;
+
+    /// <summary>
+    /// Where the moving things in sight are, to 4 units, for telling apart moments that the clock's
+    /// phase alone would take for one when a path is longer than <see cref="PERIOD"/>.
+    /// </summary>
+    public string places(Vec3 head)
+    {
+        var sb = new System.Text.StringBuilder();
+        foreach (var m in movers)
+        {
+            if (m.node == null || m.node.isDestroyed) continue;
+            var p = m.node.position;
+            if (MathF.Abs(p.x - head.x) < SIGHT_X && MathF.Abs(p.y - head.y) < SIGHT_Y)
+                sb.Append(MathF.Round(p.x / 4f)).Append(',').Append(MathF.Round(p.y / 4f)).Append(';');
+        }
+        return sb.ToString();
+    }
 }

@@ -24,9 +24,10 @@ public static class LevelsVerb
         levels replay NAME [--solutions-dir DIR] [--levels-dir DIR]
             plays levels/solutions/NAME.txt on the real simulation from the level's start and reports
             whether the dog reached the next level, which gems it took and whether it died
-        levels solve NAME [--seed N] [--max-swipes K] [--seconds S] [--max-states N] [--out FILE] [--levels-dir DIR]
+        levels solve NAME [--seed N] [--max-swipes K] [--seconds S] [--max-states N] [--threads T] [--out FILE] [--levels-dir DIR]
             searches the real simulation for a route through level NAME with every gem, out to the
-            right, and writes it as a script levels replay --solution plays
+            right (a challenge room: from its red opening to its toy in time), and writes it as a
+            script levels replay --solution plays
         """ + "\n" + LevelStats.usage;
 
     public static int Run(string[] args)

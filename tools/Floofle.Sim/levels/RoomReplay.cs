@@ -36,17 +36,7 @@ public static class RoomReplay
         Log.toConsole = false;
         try
         {
-            var settings = new MemorySettingsStore();
-            settings.setInt("last cp", index);
-            settings.setInt("has seen tutorial", 1);
-            settings.setInt(name, 1);
-            var engine = SimHost.createEngine(settings, seed, levelsDir, new ManualClock(new DateTime(2024, 1, 1, 12, 0, 0)), new SilentAudioDevice());
-            engine.scenes.loadNow("Game");
-            var gc = GameController.instance ?? throw new InvalidOperationException("the game scene made no game controller");
-            var level = GameController.getLevel(index) ?? throw new InvalidOperationException($"level {index} was not built");
-            var roomLevel = level.challengeLevel ?? throw new ArgumentException($"the room \"{name}\" was not built (is its file there?)");
-            var clock = roomLevel.node.getComponent<ChallengeController>()!;
-            standBeforeRedPipe(gc, level, name);
+            var (engine, gc, level, roomLevel, clock) = begin(index, name, seed, levelsDir);
 
             bool died = false, won = false, ready = false;
             long clockStarted = -1;
@@ -73,6 +63,26 @@ public static class RoomReplay
             return new Result(name, index, won, died, clock.timeLeft, GameController.levelParameters[index].challengeTime, Math.Min(f + 1, end + 1), state) { clockStarted = clockStarted };
         }
         finally { Log.toConsole = console; }
+    }
+
+    /// <summary>
+    /// A fresh game at the room's level with the room opened and the dog standing by the level's
+    /// red opening, where a room's script starts (the solver starts rooms here too).
+    /// </summary>
+    internal static (Engine engine, GameController gc, Level level, Level room, ChallengeController clock) begin(int index, string name, int seed, string? levelsDir)
+    {
+        var settings = new MemorySettingsStore();
+        settings.setInt("last cp", index);
+        settings.setInt("has seen tutorial", 1);
+        settings.setInt(name, 1);
+        var engine = SimHost.createEngine(settings, seed, levelsDir, new ManualClock(new DateTime(2024, 1, 1, 12, 0, 0)), new SilentAudioDevice());
+        engine.scenes.loadNow("Game");
+        var gc = GameController.instance ?? throw new InvalidOperationException("the game scene made no game controller");
+        var level = GameController.getLevel(index) ?? throw new InvalidOperationException($"level {index} was not built");
+        var roomLevel = level.challengeLevel ?? throw new ArgumentException($"the room \"{name}\" was not built (is its file there?)");
+        var clock = roomLevel.node.getComponent<ChallengeController>()!;
+        standBeforeRedPipe(gc, level, name);
+        return (engine, gc, level, roomLevel, clock);
     }
 
     /// <summary>The cupcakes' bombs in the air, by cell, with the ticks they have burnt, and the jellyfish by cell.</summary>
