@@ -82,7 +82,10 @@ internal sealed class AudioClipStore : IDisposable
         try
         {
             if (disposed) return null;
-            return new SoundEffect(bytes, pcm.SampleRate, pcm.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
+            var effect = new SoundEffect(bytes, pcm.SampleRate, pcm.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
+            // The device holds the samples now; a later start part-way in reads them back from the cache.
+            bank.Release(name);
+            return effect;
         }
         catch (Exception e)
         {

@@ -50,7 +50,7 @@ internal sealed class FloofleHost : Game
         this.sinceStart = sinceStart;
         // A screenshot run goes as fast as it can; play (and a plain --frames run) keeps the 60 Hz pace.
         bool batch = options.ScreenshotFile != null || options.BenchFrames != null;
-        if (options.BenchFrames is int bf) bench = new FrameBench(bf);
+        if (options.BenchFrames is int bf) bench = new FrameBench(bf, () => work.SoundsRendered.IsCompleted, options.SpriteList);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = GameView.ReferenceWidth,
@@ -127,9 +127,9 @@ internal sealed class FloofleHost : Game
         var atlas = work.Atlas.GetAwaiter().GetResult();
         sinceStart.Mark("atlas");
         textures = new SpriteTextures(GraphicsDevice, atlas) { Phrases = phrases };
-        // Painting and loading leave large buffers behind; give them back before play starts.
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        // Painting and loading leave large buffers behind; give them back to the system before play
+        // starts (a forced collection would free them but keep the memory committed).
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         sinceStart.Mark("textures");
         renderer = new SpriteRenderer(GraphicsDevice, textures) { Cull = !options.NoCull, Zoom = options.Zoom };
         if (!engine.scenes.has(ShowcaseScene.Name))
@@ -138,6 +138,9 @@ internal sealed class FloofleHost : Game
 
         edit = EditSession.From(options);
         string scene = options.Scene ?? (edit != null ? "Game" : engine.scenes.has("Intro") ? "Intro" : ShowcaseScene.Name);
+        // The busy test scene is the Game scene with more on screen than any level shows.
+        bool busy = scene == BusyScene.Name && engine.scenes.has("Game");
+        if (busy) scene = "Game";
         if (!engine.scenes.has(scene))
         {
             Log.error($"no scene named \"{scene}\"; the scenes are: {string.Join(", ", engine.scenes.names)}");
@@ -150,6 +153,7 @@ internal sealed class FloofleHost : Game
         engine.input.screenHeight = view.Height;
         edit?.Start(engine, atlas);
         engine.scenes.loadNow(scene);
+        if (busy) BusyScene.Add(engine);
         sinceStart.Mark("scene");
     }
 
@@ -176,6 +180,8 @@ internal sealed class FloofleHost : Game
     protected override void Update(Microsoft.Xna.Framework.GameTime gameTime)
     {
         if (engine == null) return;
+        // The last frame's drawing and showing finish before this one is timed (see WaitForDrawing).
+        if (bench != null) GlLimits.WaitForDrawing();
         frameWatch.Restart();
         if (inputMapper.WentDown(Floofle.Ui.Controls.ACTION.FULL_SCREEN) || (options.FullScreen && framesDrawn == 0 && !fullScreen)) ToggleFullScreen();
         if (inputMapper.WentDown(Floofle.Ui.Controls.ACTION.SCREENSHOT) && options.ScreenshotFile == null) screenshotPending = true;
@@ -240,7 +246,8 @@ internal sealed class FloofleHost : Game
             base.Draw(gameTime);
             return;
         }
-        GraphicsDevice.Clear(Color.Black);
+        // The game view's background covers every pixel the bars do not; only bars need clearing.
+        if (view != whole) GraphicsDevice.Clear(Color.Black);
         renderer.Draw(engine, view);
         bench?.GameFrameDrawn(frameWatch.Elapsed.TotalMilliseconds, GraphicsDevice.Metrics.DrawCount, renderer.LastViewCount);
         framesDrawn++;
@@ -251,7 +258,7 @@ internal sealed class FloofleHost : Game
             firstFrameLogged = true;
             work.FirstFrameDrawn();
             // Start-up timings are for measured runs (--frames), not for players.
-            if (options.Frames != null)
+            if (options.Frames != null || bench != null)
                 Log.info($"first frame drawn {sinceStart.ElapsedMilliseconds:0} ms after start (ms at the end of each step: {sinceStart.Steps})");
         }
 
@@ -325,6 +332,8 @@ internal sealed class FloofleHost : Game
         catch (Exception e) { Log.warn($"settings not saved on exit: {e.Message}"); }
         renderer?.Dispose();
         bench?.Dispose();
+        // A first run's painted pages are still being stored: the next start should find them.
+        if (!AtlasCache.Saving.Wait(TimeSpan.FromSeconds(10))) Log.warn("art cache: still being written at exit; the next start paints again");
         textures?.Dispose();
         (audio as IDisposable)?.Dispose();
         http?.Dispose();

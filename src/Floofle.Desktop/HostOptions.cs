@@ -22,6 +22,8 @@ internal sealed class HostOptions
     public bool NoCull;
     /// <summary>Frames of the frame benchmark: the scene's frames, then as many of a plain sprite batch.</summary>
     public int? BenchFrames;
+    /// <summary>With the frame benchmark: where to write the frame's whole sprite list for the plain program.</summary>
+    public string? SpriteList;
     /// <summary>Draw the camera's view this many times larger.</summary>
     public float Zoom = 1f;
     /// <summary>Start in full screen, as F11 does.</summary>
@@ -38,7 +40,8 @@ internal sealed class HostOptions
         """
         Usage: Floofle.Desktop [options]
 
-          --scene NAME        scene to start in (default: "Intro" when the game has it, else "showcase")
+          --scene NAME        scene to start in (default: "Intro" when the game has it, else "showcase";
+                              "busy" is the Game scene with 300 particles and 40 movers on screen)
           --screenshot FILE   save the frame after --frames N frames as a PNG file, then exit
           --frames N          frames to run (with --screenshot: before saving, at full speed;
                               alone: at 60 a second, then exit)
@@ -58,6 +61,7 @@ internal sealed class HostOptions
           --no-cull           draw off-screen sprites too (a check of the renderer)
           --bench-frames N    time N frames of the scene at full speed, then N frames of a plain
                               sprite batch drawing the same frame's whole sprite list; print both
+          --sprite-list FILE  with --bench-frames: write that sprite list for tools/Floofle.DrawBench
           --zoom F            draw the camera's view F times larger (0.25 to 8; a closer look)
           --state-every N     print a line of the game's state (scene, dog, challenge room and its
                               clock) every N frames, for tests that drive the window
@@ -140,6 +144,10 @@ internal sealed class HostOptions
                     { error = "--bench-frames needs a whole number from 1 to 100000"; return null; }
                     o.BenchFrames = bf;
                     break;
+                case "--sprite-list":
+                    o.SpriteList = Value();
+                    if (string.IsNullOrEmpty(o.SpriteList)) { error = "--sprite-list needs a file name"; return null; }
+                    break;
                 case "--state-every":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int se) || se < 1)
                     { error = "--state-every needs a whole number of at least 1"; return null; }
@@ -158,6 +166,7 @@ internal sealed class HostOptions
                     return null;
             }
         }
+        if (o.SpriteList != null && o.BenchFrames == null) { error = "--sprite-list needs --bench-frames N"; return null; }
         if ((o.Watch || o.Edit != null) && o.LevelsDir == null) { error = "--watch and --edit need --levels-dir DIR"; return null; }
         // A screenshot with no frame count is of the first drawn frame.
         if (o.ScreenshotFile != null && o.Frames == null) o.Frames = 1;

@@ -20,9 +20,27 @@ internal sealed class InputMapper
     // Gamepad buttons held last frame and those that went down in it, by the controls' names.
     readonly HashSet<string> padHeld = new(), padWentDown = new();
 
+    // This frame's devices, read by the three questions below; made once, so a frame allocates nothing.
+    KeyboardState kb;
+    bool stickOn, across;
+    Vector2 stick;
+    readonly Func<string, bool> keyHeld;
+    readonly Func<Controls.ACTION, bool> stickHeld;
+    readonly Func<string, bool> buttonHeld;
+
     public InputMapper(GameWindow window)
     {
         window.KeyDown += (_, e) => tapped.Add(e.Key);
+        keyHeld = name => Enum.TryParse<XnaKeys>(name, out var k) && (kb.IsKeyDown(k) || tapped.Contains(k));
+        stickHeld = a => a switch
+        {
+            Controls.ACTION.UP => stickOn && !across && stick.Y > 0,
+            Controls.ACTION.DOWN => stickOn && !across && stick.Y < 0,
+            Controls.ACTION.LEFT => stickOn && across && stick.X < 0,
+            Controls.ACTION.RIGHT => stickOn && across && stick.X > 0,
+            _ => false,
+        };
+        buttonHeld = padHeld.Contains;
     }
 
     /// <summary>True when the key went down since the last frame, however briefly (F11, F12).</summary>
@@ -31,10 +49,13 @@ internal sealed class InputMapper
     /// <summary>True when a key bound to the action went down since the last frame, or a button bound to it in the last frame.</summary>
     public bool WentDown(Controls.ACTION action)
     {
-        foreach (var name in Controls.keysOf(action))
-            if (Enum.TryParse<XnaKeys>(name, out var k) && tapped.Contains(k)) return true;
-        foreach (var name in Controls.gamepad.of(action))
-            if (padWentDown.Contains(name)) return true;
+        // Indexed: asked every frame, and an interface's enumerator would be allocated.
+        var keys = Controls.keysOf(action);
+        for (int i = 0; i < keys.Count; i++)
+            if (Enum.TryParse<XnaKeys>(keys[i], out var k) && tapped.Contains(k)) return true;
+        var buttons = Controls.gamepad.of(action);
+        for (int i = 0; i < buttons.Count; i++)
+            if (padWentDown.Contains(buttons[i])) return true;
         return false;
     }
 
@@ -68,10 +89,9 @@ internal sealed class InputMapper
         bool pressed = !inBackground && mouse.LeftButton == ButtonState.Pressed;
         input.setPointer(pressed, ToGameView(mouse.X, mouse.Y, view));
 
-        var kb = inBackground ? default : Keyboard.GetState();
+        kb = inBackground ? default : Keyboard.GetState();
         var pad = inBackground ? default : GamePad.GetState(PlayerIndex.One);
         if (inBackground) tapped.Clear();
-        bool Held(XnaKeys k) => kb.IsKeyDown(k) || tapped.Contains(k);
         padWentDown.Clear();
         foreach (var name in Controls.PAD_BUTTONS)
         {
@@ -84,20 +104,13 @@ internal sealed class InputMapper
             if (held) padHeld.Add(name); else padHeld.Remove(name);
         }
 
-        var stick = pad.IsConnected ? pad.ThumbSticks.Left : Vector2.Zero;
-        bool stickOn = stick.Length() >= StickDeadZone;
+        stick = pad.IsConnected ? pad.ThumbSticks.Left : Vector2.Zero;
+        stickOn = stick.Length() >= StickDeadZone;
         // The stick picks its stronger axis so a diagonal lean does not press two directions.
-        bool across = MathF.Abs(stick.X) >= MathF.Abs(stick.Y);
+        across = MathF.Abs(stick.X) >= MathF.Abs(stick.Y);
 
         // Keys and buttons follow the controls page; the stick always steers.
-        Controls.apply(input, name => Enum.TryParse<XnaKeys>(name, out var k) && Held(k), a => a switch
-        {
-            Controls.ACTION.UP => stickOn && !across && stick.Y > 0,
-            Controls.ACTION.DOWN => stickOn && !across && stick.Y < 0,
-            Controls.ACTION.LEFT => stickOn && across && stick.X < 0,
-            Controls.ACTION.RIGHT => stickOn && across && stick.X > 0,
-            _ => false,
-        }, padHeld.Contains);
+        Controls.apply(input, keyHeld, stickHeld, buttonHeld);
         foreach (var k in tapped) { input.keyPressedName = k.ToString(); break; }
         tapped.Clear();
     }

@@ -66,6 +66,9 @@ internal sealed class SpriteRenderer : IDisposable
         white.SetData(new[] { Color.White });
     }
 
+    /// <summary>Atlas pages behind the textures.</summary>
+    public int PageCount => textures.PageCount;
+
     /// <summary>Sprite views drawn in the last frame.</summary>
     public int LastViewCount { get; private set; }
     /// <summary>Batches (begin/end pairs) of the last frame; each is at least one draw call.</summary>
@@ -130,9 +133,16 @@ internal sealed class SpriteRenderer : IDisposable
             var origin = new Vector2(p.PivotX, p.PivotY);
             var effects = SpriteEffects.None;
             if (sy < 0) { effects = SpriteEffects.FlipVertically; origin.Y = p.Source.Height - origin.Y; sy = -sy; }
+            int page = -1;
+            var pageSource = p.Source;
+            if (textures.Atlas.TryGetRegion(p.Name, out var region))
+            {
+                page = region.Page;
+                pageSource = new Rectangle(region.X, region.Y, region.Width, region.Height);
+            }
             list.Add(new FrameBench.PlainSprite(p.Texture, p.Source,
                 new Vector2((tx - camX) * pixelsPerWorld + halfW, halfH - (ty - camY) * pixelsPerWorld),
-                Premultiply(v.color), MathF.Atan2(l10, l00), origin, new Vector2(sx, sy), effects));
+                Premultiply(v.color), MathF.Atan2(l10, l00), origin, new Vector2(sx, sy), effects, page, pageSource));
         }
         return list;
     }

@@ -13,6 +13,9 @@ namespace Floofle.Desktop;
 /// </summary>
 internal sealed class SpriteTextures : IDisposable
 {
+    /// <summary>The largest side of a texture of atlas pages: 16 pages of 2048.</summary>
+    public const int MaxSheetSize = 8192;
+
     /// <summary>Tint thresholds are cached in steps of 1/32.</summary>
     public const int ThresholdSteps = 32;
 
@@ -54,7 +57,7 @@ internal sealed class SpriteTextures : IDisposable
     }
 
     readonly Atlas atlas;
-    // The atlas pages, four to a texture where the device allows: the renderer keeps the exact
+    // The atlas pages, as many to a texture as the device allows: the renderer keeps the exact
     // drawing order, so every change of texture between two sprites ends a draw call.
     readonly Texture2D[] sheets;
     readonly (int sheet, int x, int y)[] pagePlace;
@@ -70,26 +73,29 @@ internal sealed class SpriteTextures : IDisposable
         this.device = device;
         this.atlas = atlas;
         this.registry = registry ?? ArtRegistry.Default;
-        int maxSize = device.GraphicsProfile == GraphicsProfile.HiDef ? 4096 : 2048;
+        int maxSize = device.GraphicsProfile == GraphicsProfile.HiDef ? Math.Min(MaxSheetSize, GlLimits.MaxTextureSize(4096)) : 2048;
         pagePlace = new (int, int, int)[atlas.Pages.Count];
         var sheetList = new List<Texture2D>();
+        int cellW = 1, cellH = 1;
+        foreach (var p in atlas.Pages) { cellW = Math.Max(cellW, p.Width); cellH = Math.Max(cellH, p.Height); }
+        int columns = Math.Max(1, maxSize / cellW), rowsMax = Math.Max(1, maxSize / cellH);
         for (int first = 0; first < atlas.Pages.Count;)
         {
-            // Up to four pages in a square of two by two cells, each cell as large as the largest of them.
-            int count = Math.Min(4, atlas.Pages.Count - first);
-            int cellW = 0, cellH = 0;
-            for (int i = 0; i < count; i++) { cellW = Math.Max(cellW, atlas.Pages[first + i].Width); cellH = Math.Max(cellH, atlas.Pages[first + i].Height); }
-            if (2 * cellW > maxSize || 2 * cellH > maxSize) count = 1;
-            int columns = count == 1 ? 1 : 2, rows = (count + 1) / 2;
-            if (count == 1) { cellW = atlas.Pages[first].Width; cellH = atlas.Pages[first].Height; }
-            var sheet = new Texture2D(device, cellW * columns, cellH * rows, false, SurfaceFormat.Color);
+            // As many pages as fit in a grid of cells, each cell as large as the largest page; the
+            // last row is only as high as its tallest page.
+            int count = Math.Min(columns * rowsMax, atlas.Pages.Count - first);
+            int cols = Math.Min(columns, count), rows = (count + cols - 1) / cols;
+            int lastRowH = 0;
+            for (int i = (rows - 1) * cols; i < count; i++) lastRowH = Math.Max(lastRowH, atlas.Pages[first + i].Height);
+            int width = count == 1 ? atlas.Pages[first].Width : cols * cellW;
+            var sheet = new Texture2D(device, width, (rows - 1) * cellH + lastRowH, false, SurfaceFormat.Color);
             for (int i = 0; i < count; i++)
             {
                 var p = atlas.Pages[first + i];
-                int x = i % 2 * cellW, y = i / 2 * cellH;
+                int x = i % cols * cellW, y = i / cols * cellH;
                 sheet.SetData(0, new Rectangle(x, y, p.Width, p.Height), p.Rgba, 0, p.Rgba.Length);
                 pagePlace[first + i] = (sheetList.Count, x, y);
-                // The texture holds the picture now; variants read their pixels back from it.
+                // The texture holds the picture now; variants are painted again on a worker.
                 p.ReleasePixels();
             }
             sheetList.Add(sheet);

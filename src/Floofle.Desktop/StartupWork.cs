@@ -15,7 +15,7 @@ internal sealed class StartupWork
 
     public StartupWork(HostOptions options)
     {
-        Atlas = Task.Run(() => AtlasCache.LoadOrBuild());
+        Atlas = Task.Run(() => AtlasCache.LoadOrBuild(saveLater: true));
         // An edit session keeps the player's progress out of it unless a data folder is named.
         Settings = Task.Run(() => (options.Watch || options.Edit != null) && options.DataDir == null
             ? new MemorySettingsStore() : SettingsStoreFactory.open(options.DataDir));
@@ -23,10 +23,15 @@ internal sealed class StartupWork
         SoundsRendered = firstFrame.Task.ContinueWith(_ =>
         {
             Sounds.RenderAll();
-            // A first run synthesises the music, which leaves hundreds of megabytes of buffers
-            // behind; one compacting collection hands them back before play goes on.
-            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            // The device makes its own copy of each clip when first played; the bank need not keep one.
+            Sounds.ReleaseAll();
+            // A first run's pages are freed only once they are stored too.
+            AtlasCache.Saving.Wait();
+            // Loading the pages and a first run's music synthesis leave hundreds of megabytes of
+            // buffers behind. A forced collection frees them but keeps the memory committed (no
+            // later collection comes to release it, as play allocates nothing); an aggressive one
+            // gives it back to the system.
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }, TaskScheduler.Default);
         SoundsRendered.ContinueWith(t => Log.error("sound rendering failed: " + t.Exception?.GetBaseException().Message),
             TaskContinuationOptions.OnlyOnFaulted);

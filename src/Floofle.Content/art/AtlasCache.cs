@@ -1,9 +1,7 @@
-using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Floofle.Platform;
-using SkiaSharp;
 
 namespace Floofle.Content.Art;
 
@@ -14,18 +12,22 @@ namespace Floofle.Content.Art;
 /// </summary>
 public static partial class AtlasCache
 {
-    // 2: regions carry their density.
-    const int FormatVersion = 2;
+    // 2: regions carry their density. 3: pages are raw pixels under zlib, ready for a texture.
+    const int FormatVersion = 3;
     const string IndexFile = "index.json";
 
     /// <summary>
     /// The game's atlas: loaded from <c>atlas-&lt;hash16&gt;</c> under <paramref name="cacheDir"/> (by default
     /// <c>$XDG_CACHE_HOME/floofle</c>, else <c>~/.cache/floofle</c>), or painted and stored there.
     /// </summary>
-    public static Atlas LoadOrBuild(string? cacheDir = null) => LoadOrBuild(ArtRegistry.Default, ContentHash(), cacheDir);
+    /// <param name="saveLater">Store a freshly painted atlas on a worker (see <see cref="Saving"/>) instead of before returning.</param>
+    public static Atlas LoadOrBuild(string? cacheDir = null, bool saveLater = false) => LoadOrBuild(ArtRegistry.Default, ContentHash(), cacheDir, saveLater);
+
+    /// <summary>The last store of a painted atlas begun on a worker; done when there is none.</summary>
+    public static Task Saving { get; private set; } = Task.CompletedTask;
 
     /// <summary>As above for any registry, under a key the caller chose.</summary>
-    public static Atlas LoadOrBuild(ArtRegistry registry, string key, string? cacheDir = null)
+    public static Atlas LoadOrBuild(ArtRegistry registry, string key, string? cacheDir = null, bool saveLater = false)
     {
         ArgumentNullException.ThrowIfNull(registry);
         if (string.IsNullOrEmpty(key) || key.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || key.Contains('.'))
@@ -39,15 +41,22 @@ public static partial class AtlasCache
         }
         Log.info($"art cache: painting the atlas ({problem} in {folder})");
         var atlas = AtlasBuilder.Build(registry);
-        try
+        // The arrays themselves: a renderer may let go of the pages' pixels before the store is done.
+        var pixels = atlas.Pages.Select(p => p.Rgba).ToArray();
+        void Store()
         {
-            Save(atlas, root, folder);
+            try
+            {
+                Save(atlas, pixels, root, folder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // An unwritable cache only costs the next start its speed.
+                Log.warn($"art cache: could not write {folder}: {e.Message}");
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // An unwritable cache only costs the next start its speed.
-            Log.warn($"art cache: could not write {folder}: {e.Message}");
-        }
+        if (saveLater) Saving = Task.Run(Store);
+        else Store();
         return atlas;
     }
 
@@ -93,17 +102,10 @@ public static partial class AtlasCache
                 return false;
             }
             var pages = new AtlasPage[index.Pages.Count];
-            for (int p = 0; p < pages.Length; p++)
-            {
-                var entry = index.Pages[p];
-                string file = Path.Combine(folder, entry.File ?? "");
-                if (entry.File == null || entry.File.Contains('/') || !File.Exists(file)) { problem = $"page {p} missing"; return false; }
-                byte[] png = File.ReadAllBytes(file);
-                if (Convert.ToHexString(SHA256.HashData(png)) != entry.Sha256) { problem = $"page {p} damaged"; return false; }
-                var rgba = DecodeRaw(png, entry.Width, entry.Height);
-                if (rgba == null) { problem = $"page {p} unreadable"; return false; }
-                pages[p] = new AtlasPage(entry.Width, entry.Height, rgba);
-            }
+            var problems = new string?[pages.Length];
+            // Pages are independent: a warm start reads them on every core at once.
+            Parallel.For(0, pages.Length, p => problems[p] = LoadPage(folder, index.Pages[p], p, out pages[p]));
+            if (problems.FirstOrDefault(x => x != null) is { } bad) { problem = bad; return false; }
             var regions = index.Regions
                 .Select(r => new AtlasRegion(r.Name!, r.Page, r.X, r.Y, r.Width, r.Height, r.PivotX, r.PivotY, r.Density))
                 .ToArray();
@@ -118,7 +120,20 @@ public static partial class AtlasCache
         }
     }
 
-    static void Save(Atlas atlas, string root, string folder)
+    static string? LoadPage(string folder, CachePage entry, int p, out AtlasPage page)
+    {
+        page = null!;
+        string file = Path.Combine(folder, entry.File ?? "");
+        if (entry.File == null || entry.File.Contains('/') || !File.Exists(file)) return $"page {p} missing";
+        byte[] data = File.ReadAllBytes(file);
+        if (Convert.ToHexString(SHA256.HashData(data)) != entry.Sha256) return $"page {p} damaged";
+        var rgba = DecodeRaw(data, entry.Width, entry.Height);
+        if (rgba == null) return $"page {p} unreadable";
+        page = new AtlasPage(entry.Width, entry.Height, rgba);
+        return null;
+    }
+
+    static void Save(Atlas atlas, byte[][] pixels, string root, string folder)
     {
         Directory.CreateDirectory(root);
         string temp = folder + ".tmp-" + Guid.NewGuid().ToString("N");
@@ -127,10 +142,10 @@ public static partial class AtlasCache
         {
             var index = new CacheIndex { Version = FormatVersion, Pages = new(), Regions = new() };
             var pngs = new byte[atlas.Pages.Count][];
-            Parallel.For(0, atlas.Pages.Count, p => pngs[p] = EncodeRaw(atlas.Pages[p]));
+            Parallel.For(0, atlas.Pages.Count, p => pngs[p] = EncodeRaw(atlas.Pages[p].Width, atlas.Pages[p].Height, pixels[p]));
             for (int p = 0; p < pngs.Length; p++)
             {
-                string name = $"page-{p}.png";
+                string name = $"page-{p}.z";
                 File.WriteAllBytes(Path.Combine(temp, name), pngs[p]);
                 index.Pages.Add(new CachePage
                 {
@@ -187,36 +202,41 @@ public static partial class AtlasCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    // The PNG holds the premultiplied bytes as they are (tagged unpremultiplied), so a page reads back
-    // bit for bit; a premultiply round trip would shift the colours of soft edges.
-    static byte[] EncodeRaw(AtlasPage page)
+    /// <summary>"FLPG", the width and height (little-endian), then the page's premultiplied RGBA under zlib.</summary>
+    public static ReadOnlySpan<byte> PageMagic => "FLPG"u8;
+
+    // The pixels are stored as the texture takes them, so loading is inflating and nothing else,
+    // and a page reads back bit for bit.
+    static byte[] EncodeRaw(int width, int height, byte[] rgba)
     {
-        var info = new SKImageInfo(page.Width, page.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var handle = GCHandle.Alloc(page.Rgba, GCHandleType.Pinned);
-        try
-        {
-            using var pixmap = new SKPixmap(info, handle.AddrOfPinnedObject(), page.Width * 4);
-            using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 3))
-                ?? throw new IOException("the atlas page could not be encoded");
-            return data.ToArray();
-        }
-        finally
-        {
-            handle.Free();
-        }
+        using var memory = new MemoryStream(rgba.Length / 4);
+        memory.Write(PageMagic);
+        Span<byte> size = stackalloc byte[8];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(size, width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(size[4..], height);
+        memory.Write(size);
+        using (var z = new System.IO.Compression.ZLibStream(memory, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true))
+            z.Write(rgba);
+        return memory.ToArray();
     }
 
-    static byte[]? DecodeRaw(byte[] png, int width, int height)
+    static byte[]? DecodeRaw(byte[] data, int width, int height)
     {
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var bounds = SKBitmap.DecodeBounds(png);
-        if (bounds.Width != width || bounds.Height != height) return null;
-        using var bitmap = SKBitmap.Decode(png, info);
-        if (bitmap == null || bitmap.Width != width || bitmap.Height != height) return null;
-        var result = new byte[width * height * 4];
-        var span = bitmap.GetPixelSpan();
-        for (int y = 0; y < height; y++)
-            span.Slice(y * bitmap.RowBytes, width * 4).CopyTo(result.AsSpan(y * width * 4, width * 4));
+        if (data.Length < 12 || !data.AsSpan(0, 4).SequenceEqual(PageMagic)
+            || System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(4)) != width
+            || System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(8)) != height) return null;
+        var result = GC.AllocateUninitializedArray<byte>(width * height * 4);
+        try
+        {
+            using var z = new System.IO.Compression.ZLibStream(new MemoryStream(data, 12, data.Length - 12), System.IO.Compression.CompressionMode.Decompress);
+            z.ReadExactly(result);
+            // Anything after the pixels means the file is not what the index says.
+            if (z.ReadByte() != -1) return null;
+        }
+        catch (Exception e) when (e is InvalidDataException or EndOfStreamException)
+        {
+            return null;
+        }
         return result;
     }
 

@@ -54,6 +54,22 @@ public sealed class SoundBank
         return clips.GetOrAdd(name, n => new Lazy<PcmClip>(() => Load(n, render), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
     }
 
+    /// <summary>
+    /// Lets go of a clip's samples when the disk cache holds it (the next <see cref="Get"/> reads it
+    /// back), so a player that keeps its own copy, as an audio device does, holds the only one.
+    /// </summary>
+    public void Release(string name)
+    {
+        if (cache == null || !File.Exists(cache.PathOf(name))) return;
+        clips.TryRemove(name, out _);
+    }
+
+    /// <summary><see cref="Release"/> of every clip.</summary>
+    public void ReleaseAll()
+    {
+        foreach (var name in All) Release(name);
+    }
+
     /// <summary>Renders (or loads) every clip, in parallel; the long music tracks start first.</summary>
     public void RenderAll()
     {

@@ -94,13 +94,21 @@ public static class Controls
     /// </summary>
     public static void apply(InputState input, Func<string, bool> held, Func<ACTION, bool>? also = null, Func<string, bool>? buttonHeld = null)
     {
-        foreach (ACTION a in Enum.GetValues<ACTION>())
+        // Indexed loops over a kept list of actions: the window calls this every frame, allocation-free.
+        foreach (ACTION a in ALL_ACTIONS)
         {
             if (gameKey(a) is not { } k) continue;
             bool on = also?.Invoke(a) ?? false;
-            foreach (var name in keyboard.of(a)) on |= held(name);
-            if (buttonHeld != null) foreach (var name in gamepad.of(a)) on |= buttonHeld(name);
+            var keys = keyboard.of(a);
+            for (int i = 0; i < keys.Count; i++) on |= held(keys[i]);
+            if (buttonHeld != null)
+            {
+                var buttons = gamepad.of(a);
+                for (int i = 0; i < buttons.Count; i++) on |= buttonHeld(buttons[i]);
+            }
             input.setKey(k, on);
         }
     }
+
+    static readonly ACTION[] ALL_ACTIONS = Enum.GetValues<ACTION>();
 }

@@ -51,7 +51,39 @@ public static class ScalingBench
                 return $"{list.Count} sprites collected in the camera's view (8 units of margin) of {all.Count} visible in the window";
             });
         }
+        yield return secondWorld();
     }
+
+    /// <summary>A world built after a reset: what the heap holds of it, and that the world before it is gone.</summary>
+    public static BenchCase secondWorld() => new("scaling", "world of 3 levels built after a reset", "worlds/s", 1, () =>
+        () => { world(3); },
+        note: () =>
+        {
+            Statics.resetAll();
+            long empty = heap();
+            var (weak, one) = worldOnHeap();
+            Statics.resetAll();
+            long reset = heap();
+            var (_, two) = worldOnHeap();
+            return $"managed heap: {Mib(empty)} MiB before, {Mib(one)} with a world, {Mib(reset)} after the reset, {Mib(two)} with the second world " +
+                   $"({Mib(two - empty)} MiB of it); first world {(weak.IsAlive ? "STILL REACHABLE" : "collected")}";
+        });
+
+    // Out of line, so no local of the caller keeps the world.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static (WeakReference, long) worldOnHeap()
+    {
+        var e = world(3);
+        return (new WeakReference(e), heap());
+    }
+
+    static long heap()
+    {
+        for (int i = 0; i < 3; i++) { GC.Collect(); GC.WaitForPendingFinalizers(); }
+        return GC.GetTotalMemory(true);
+    }
+
+    static string Mib(long bytes) => (bytes / 1048576.0).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The camera's view with the renderer's margin.</summary>
     public static Aabb cameraView(Engine e)

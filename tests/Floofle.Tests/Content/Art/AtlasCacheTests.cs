@@ -65,7 +65,7 @@ public class AtlasCacheTests
             var registry = ArtFixtures.SmallRegistry();
             var fresh = AtlasCache.LoadOrBuild(registry, "k1", dir);
             string folder = Path.Combine(dir, "atlas-k1");
-            string page = Path.Combine(folder, "page-0.png"), index = Path.Combine(folder, "index.json");
+            string page = Path.Combine(folder, "page-0.z"), index = Path.Combine(folder, "index.json");
             switch (damage)
             {
                 case "truncated page": File.WriteAllBytes(page, File.ReadAllBytes(page)[..100]); break;
@@ -79,7 +79,7 @@ public class AtlasCacheTests
                 case "missing index": File.Delete(index); break;
                 case "index of other sprites": File.WriteAllText(index, File.ReadAllText(index).Replace("box_a", "box_z")); break;
                 case "index of the old format":
-                    File.WriteAllText(index, WithoutDensities(File.ReadAllText(index)).Replace("\"version\":2", "\"version\":1"));
+                    File.WriteAllText(index, WithoutDensities(File.ReadAllText(index)).Replace("\"version\":3", "\"version\":2"));
                     break;
                 case "index without densities": File.WriteAllText(index, WithoutDensities(File.ReadAllText(index))); break;
             }
