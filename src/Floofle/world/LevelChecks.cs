@@ -21,6 +21,20 @@ public static class LevelChecks
     /// </summary>
     public const int MIN_COLUMNS = 19;
 
+    /// <summary>The catalogue row naming <paramref name="name"/> as a level or as a row's challenge room
+    /// (<paramref name="room"/> then true); -1 when no row names it.</summary>
+    public static int catalogueIndex(string name, out bool room)
+    {
+        room = false;
+        for (int i = 0; i < GameController.levelParameters.Count; i++)
+        {
+            var row = GameController.levelParameters[i];
+            if (row.name == name) return i;
+            if (row.challenge == name) { room = true; return i; }
+        }
+        return -1;
+    }
+
     /// <summary>Names ("v2_level1") of the packaged level files of a resource store, in name order.</summary>
     public static List<string> packagedNames(ResourceStore resources) =>
         resources.list("levels/")
@@ -181,14 +195,7 @@ public static class LevelChecks
         if (pads > 1)
             result.Faults.Add($"{pads} doghouse pads; a level has one checkpoint at most");
 
-        int index = -1;
-        bool room = false;
-        for (int i = 0; i < GameController.levelParameters.Count; i++)
-        {
-            var row = GameController.levelParameters[i];
-            if (row.name == name) { index = i; break; }
-            if (row.challenge == name) { index = i; room = true; break; }
-        }
+        int index = catalogueIndex(name, out bool room);
         if (index < 0)
         {
             result.Faults.Add("not named in the level catalogue, so the game never reads it");

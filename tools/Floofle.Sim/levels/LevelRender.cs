@@ -52,14 +52,7 @@ public sealed class LevelRender : IDisposable
     /// </summary>
     public static LevelRender Build(string name, string? levelsDir, Atlas? atlas = null)
     {
-        int index = -1;
-        bool room = false;
-        for (int i = 0; i < GameController.levelParameters.Count; i++)
-        {
-            var row = GameController.levelParameters[i];
-            if (row.name == name) { index = i; break; }
-            if (row.challenge == name) { index = i; room = true; break; }
-        }
+        int index = LevelChecks.catalogueIndex(name, out bool room);
         if (index < 0) throw new ArgumentException($"\"{name}\" is neither a level nor a challenge room of the catalogue");
 
         atlas ??= AtlasCache.LoadOrBuild();
