@@ -79,19 +79,14 @@ internal static class WindowHost
         var clock = Stopwatch.StartNew();
         double seen = double.NaN;
         using var p = Process.Start(psi)!;
-        void Read(object? _, DataReceivedEventArgs e)
+        var reading = ReadLines(p, line =>
         {
-            if (e.Data == null) return;
             lock (log)
             {
-                log.AppendLine(e.Data);
-                if (double.IsNaN(seen) && e.Data.Contains(marker, StringComparison.Ordinal)) seen = clock.Elapsed.TotalSeconds;
+                log.AppendLine(line);
+                if (double.IsNaN(seen) && line.Contains(marker, StringComparison.Ordinal)) seen = clock.Elapsed.TotalSeconds;
             }
-        }
-        p.OutputDataReceived += Read;
-        p.ErrorDataReceived += Read;
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
+        });
         if (!p.WaitForExit(Limit))
         {
             p.Kill(entireProcessTree: true);
@@ -100,6 +95,7 @@ internal static class WindowHost
         }
         double exited = clock.Elapsed.TotalSeconds;
         p.WaitForExit();
+        foreach (var t in reading) t.Join(TimeSpan.FromSeconds(10));
         lock (log) return (p.ExitCode, log.ToString(), exited - seen);
     }
 
@@ -120,19 +116,35 @@ internal static class WindowHost
         return psi;
     }
 
+    /// <summary>
+    /// Hands each line the process prints (either stream) to the callback as it comes, on threads of
+    /// their own: the thread pool's callbacks can lag by seconds while many tests wait at once.
+    /// </summary>
+    public static Thread[] ReadLines(Process p, Action<string> line)
+    {
+        Thread Reader(StreamReader r)
+        {
+            var t = new Thread(() => { for (string? l; (l = r.ReadLine()) != null;) line(l); }) { IsBackground = true };
+            t.Start();
+            return t;
+        }
+        return [Reader(p.StandardOutput), Reader(p.StandardError)];
+    }
+
     public static (int exit, string log) RunToEnd(ProcessStartInfo psi, TimeSpan limit)
     {
+        var log = new System.Text.StringBuilder();
         using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
+        var reading = ReadLines(p, line => { lock (log) log.AppendLine(line); });
         if (!p.WaitForExit(limit))
         {
             p.Kill(entireProcessTree: true);
             p.WaitForExit();
-            Assert.Fail($"the host did not exit within {limit.TotalSeconds:0} s\n{stdout.Result}\n{stderr.Result}");
+            lock (log) Assert.Fail($"the host did not exit within {limit.TotalSeconds:0} s\n{log}");
         }
         p.WaitForExit();
-        return (p.ExitCode, stdout.Result + stderr.Result);
+        foreach (var t in reading) t.Join(TimeSpan.FromSeconds(10));
+        lock (log) return (p.ExitCode, log.ToString());
     }
 
     [DllImport("libc", SetLastError = true)]
@@ -245,10 +257,7 @@ internal sealed class WindowDriver : IDisposable
             var psi = WindowHost.Host(tmp, d.Display, all);
             setup?.Invoke(psi);
             d.game = Process.Start(psi)!;
-            d.game.OutputDataReceived += d.Read;
-            d.game.ErrorDataReceived += d.Read;
-            d.game.BeginOutputReadLine();
-            d.game.BeginErrorReadLine();
+            WindowHost.ReadLines(d.game, d.Read);
 
             d.WaitForLog("first frame drawn", StartLimit);
             d.Window = d.Until(() => d.Tool("xdotool", "search", "--name", "^Floofle$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault(),
@@ -270,17 +279,16 @@ internal sealed class WindowDriver : IDisposable
     }
 
     // The game's lines go to either stream; state lines only update the latest state.
-    void Read(object? _, DataReceivedEventArgs e)
+    void Read(string line)
     {
-        if (e.Data == null) return;
-        var m = StateLine.Match(e.Data);
+        var m = StateLine.Match(line);
         lock (log)
         {
             if (m.Success)
                 state = new State(long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), m.Groups[2].Value, m.Groups[3].Value, m.Groups[4].Value,
                     m.Groups[5].Value == "-" ? float.NaN : float.Parse(m.Groups[5].Value, CultureInfo.InvariantCulture), m.Groups[6].Value == "won",
                     m.Groups[7].Value == "down");
-            else log.Add(e.Data);
+            else log.Add(line);
         }
     }
 
