@@ -127,9 +127,11 @@ internal sealed class FloofleHost : Game
         var atlas = work.Atlas.GetAwaiter().GetResult();
         sinceStart.Mark("atlas");
         textures = new SpriteTextures(GraphicsDevice, atlas) { Phrases = phrases };
+        textures.LookUpAll();
         // Painting and loading leave large buffers behind; give them back to the system before play
         // starts (a forced collection would free them but keep the memory committed).
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.GiveBack();
         sinceStart.Mark("textures");
         renderer = new SpriteRenderer(GraphicsDevice, textures) { Cull = !options.NoCull, Zoom = options.Zoom };
         if (!engine.scenes.has(ShowcaseScene.Name))

@@ -32,6 +32,8 @@ internal sealed class StartupWork
             // later collection comes to release it, as play allocates nothing); an aggressive one
             // gives it back to the system.
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            // The painters' and the synthesis's native buffers, likewise.
+            NativeHeap.GiveBack();
         }, TaskScheduler.Default);
         SoundsRendered.ContinueWith(t => Log.error("sound rendering failed: " + t.Exception?.GetBaseException().Message),
             TaskContinuationOptions.OnlyOnFaulted);
