@@ -131,7 +131,7 @@ internal sealed class FloofleHost : Game
         // starts (a forced collection would free them but keep the memory committed).
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         sinceStart.Mark("textures");
-        renderer = new SpriteRenderer(GraphicsDevice, textures) { Cull = !options.NoCull, Zoom = options.Zoom };
+        renderer = new SpriteRenderer(GraphicsDevice, textures) { Cull = !options.NoCull, SkipCoveredBackground = !options.DrawAll, Zoom = options.Zoom };
         if (!engine.scenes.has(ShowcaseScene.Name))
             engine.scenes.register(ShowcaseScene.Name, e => ShowcaseScene.Build(e, atlas));
         if (!engine.scenes.has(SoundCheckScene.Name)) engine.scenes.register(SoundCheckScene.Name, SoundCheckScene.Build);
@@ -267,7 +267,7 @@ internal sealed class FloofleHost : Game
             if (options.ScreenshotFile != null) SaveScreenshot(options.ScreenshotFile);
             var m = GraphicsDevice.Metrics;
             Log.info($"game time: {engine.time.tickCount} ticks in {framesDrawn} frames at {Floofle.Ui.AssistOptions.gameSpeed}% speed");
-            Log.info($"ran {framesDrawn} frames: {renderer.LastViewCount} sprites in {m.DrawCount} draw calls " +
+            Log.info($"ran {framesDrawn} frames: {renderer.LastViewCount} sprites in {m.DrawCount} draw calls, background {(renderer.LastBackgroundDrawn ? "drawn" : "covered")} " +
                      $"({textures.PageCount} atlas pages, {textures.VariantPageCount} variant pages); " +
                      $"median frame work {MedianFrameMs():0.00} ms (worst {WorstFrameMs():0.00} ms); " +
                      $"working set {Environment.WorkingSet / 1048576} MB, managed heap {GC.GetTotalMemory(false) / 1048576} MB, " +

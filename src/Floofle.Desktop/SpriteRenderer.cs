@@ -39,6 +39,12 @@ internal sealed class SpriteRenderer : IDisposable
     /// <summary>Leaves out the views whose picture lies wholly outside the camera's view (on unless turned off for a check).</summary>
     public bool Cull { get; set; } = true;
 
+    /// <summary>Leaves out the camera's background when opaque pictures cover every pixel of the view.</summary>
+    public bool SkipCoveredBackground { get; set; } = true;
+
+    /// <summary>Whether the last frame drew the camera's background.</summary>
+    public bool LastBackgroundDrawn { get; private set; }
+
     /// <summary>Draws the camera's view this many times larger, for a closer look; 1 is the game's own view.</summary>
     public float Zoom { get; set; } = 1f;
 
@@ -86,16 +92,21 @@ internal sealed class SpriteRenderer : IDisposable
         halfH = view.Height * 0.5f;
         batches = 0;
 
-        // The camera's background fills the game view only; the bars stay black.
-        Use(BlendState.Opaque);
-        batch.Draw(white, new Rectangle(0, 0, view.Width, view.Height), Premultiply(cam.backgroundColor.withAlpha(1f)));
-
         if (Cull)
         {
             float hw = halfW / pixelsPerWorld + CullMargin, hh = halfH / pixelsPerWorld + CullMargin;
             engine.collectSprites(views, new Aabb(camX - hw, camY - hh, camX + hw, camY + hh));
         }
         else engine.collectSprites(views);
+
+        // The camera's background fills the game view only; the bars stay black. Covering the view
+        // costs as much as a hundred small pictures here, so it is left out where the sky hides it.
+        LastBackgroundDrawn = !SkipCoveredBackground || !OpaqueCover(view.Width, view.Height);
+        if (LastBackgroundDrawn)
+        {
+            Use(BlendState.Opaque);
+            batch.Draw(white, new Rectangle(0, 0, view.Width, view.Height), Premultiply(cam.backgroundColor.withAlpha(1f)));
+        }
         for (int i = 0; i < views.Count; i++) DrawView(views[i]);
         Flush();
         LastViewCount = views.Count;
@@ -145,6 +156,77 @@ internal sealed class SpriteRenderer : IDisposable
                 Premultiply(v.color), MathF.Atan2(l10, l00), origin, new Vector2(sx, sy), effects, page, pageSource));
         }
         return list;
+    }
+
+    // Pixel rectangles (first and last column, first and last row) that opaque pictures fill.
+    readonly List<(int x0, int x1, int y0, int y1)> cover = new();
+    readonly List<int> coverXs = new();
+    readonly List<(int y0, int y1)> coverRows = new();
+
+    /// <summary>A pixel whose centre lies this close to a picture's edge is not counted as covered.</summary>
+    const float CoverSlack = 1f / 64f;
+
+    /// <summary>
+    /// Whether the frame's opaque, unturned pictures drawn with the plain blend fill every pixel of a
+    /// view of w x h: a pixel is filled when its centre lies inside one of them. Their edges repeat
+    /// the edge pixels in the atlas, so filtering keeps them opaque up to the edge.
+    /// </summary>
+    bool OpaqueCover(int w, int h)
+    {
+        cover.Clear();
+        for (int n = 0; n < views.Count && cover.Count < 32; n++)
+        {
+            var v = views[n];
+            var kind = v.material?.kind ?? MaterialKind.Sprite;
+            if (kind is not (MaterialKind.Sprite or MaterialKind.Intensity) || v.color.a < 1f) continue;
+            var e = textures.Get(v.sprite!);
+            if (e == null || !e.Plain.Opaque) continue;
+            var p = e.Plain;
+            v.node.getWorldMatrix(out float a, out float b, out float c, out float d, out float tx, out float ty);
+            if (b != 0f || c != 0f) continue;
+            float l00 = pixelsPerWorld / p.PixelsPerUnitX * a * (v.flipX ? -1f : 1f);
+            float l11 = pixelsPerWorld / p.PixelsPerUnitY * d * (v.flipY ? -1f : 1f);
+            // Mirrored across x it would be drawn half a turn round, not quite square to the pixels.
+            if (!(l00 > 0f) || l11 == 0f) continue;
+            float px = (tx - camX) * pixelsPerWorld + halfW, py = halfH - (ty - camY) * pixelsPerWorld;
+            float x0 = px - p.PivotX * l00, x1 = x0 + p.Source.Width * l00;
+            float sy = MathF.Abs(l11);
+            float y0 = py - (l11 > 0f ? p.PivotY : p.Source.Height - p.PivotY) * sy, y1 = y0 + p.Source.Height * sy;
+            int i0 = (int)MathF.Ceiling(x0 + CoverSlack - 0.5f), i1 = (int)MathF.Floor(x1 - CoverSlack - 0.5f);
+            int j0 = (int)MathF.Ceiling(y0 + CoverSlack - 0.5f), j1 = (int)MathF.Floor(y1 - CoverSlack - 0.5f);
+            i0 = Math.Max(i0, 0); j0 = Math.Max(j0, 0); i1 = Math.Min(i1, w - 1); j1 = Math.Min(j1, h - 1);
+            if (i0 <= i1 && j0 <= j1) cover.Add((i0, i1, j0, j1));
+        }
+        return Covers(cover, w, h, coverXs, coverRows);
+    }
+
+    /// <summary>Whether the union of the pixel rectangles holds every pixel of w x h.</summary>
+    internal static bool Covers(List<(int x0, int x1, int y0, int y1)> rects, int w, int h, List<int> xs, List<(int y0, int y1)> rows)
+    {
+        if (rects.Count == 0) return false;
+        // Columns where some rectangle starts or ends split the view into slabs; within one the
+        // rectangles spanning it must fill every row.
+        xs.Clear();
+        xs.Add(0);
+        xs.Add(w);
+        foreach (var r in rects) { xs.Add(r.x0); xs.Add(r.x1 + 1); }
+        xs.Sort();
+        for (int k = 0; k + 1 < xs.Count; k++)
+        {
+            int a = xs[k], b = xs[k + 1];
+            if (a == b || a >= w) continue;
+            rows.Clear();
+            foreach (var r in rects) if (r.x0 <= a && r.x1 + 1 >= b) rows.Add((r.y0, r.y1));
+            rows.Sort();
+            int reach = 0;
+            foreach (var (y0, y1) in rows)
+            {
+                if (y0 > reach) break;
+                reach = Math.Max(reach, y1 + 1);
+            }
+            if (reach < h) return false;
+        }
+        return true;
     }
 
     void DrawView(SpriteView v)

@@ -236,30 +236,34 @@ public sealed class WindowSmokeTest
 
     /// <summary>
     /// The game scene drawn zoomed in, so many pictures straddle the edges of the view: leaving
-    /// out the off-screen sprites changes no pixel, and leaves most of them out.
+    /// out the off-screen sprites, and the background where the sky covers it, changes no pixel,
+    /// and leaves most of the sprites out.
     /// </summary>
     [SkippableFact]
-    public void a_zoomed_game_screenshot_is_the_same_with_and_without_culling()
+    public void a_zoomed_game_screenshot_is_the_same_with_and_without_the_renderers_shortcuts()
     {
         var tmp = Directory.CreateTempSubdirectory("floofle-cull-");
         try
         {
             var shots = new List<byte[]>();
             var drawn = new List<int>();
-            foreach (var cull in new[] { true, false })
+            var background = new List<string>();
+            foreach (var shortcuts in new[] { true, false })
             {
-                var png = Path.Combine(tmp.FullName, cull ? "cull.png" : "all.png");
+                var png = Path.Combine(tmp.FullName, shortcuts ? "cull.png" : "all.png");
                 var args = new List<string> { "--scene", "Game", "--screenshot", png, "--frames", "90", "--zoom", "2.5" };
-                if (!cull) args.Add("--no-cull");
+                if (!shortcuts) args.Add("--draw-all");
                 var (exit, log) = Run(HostProcess(tmp, args.ToArray()));
                 output.WriteLine(log);
                 Assert.True(exit == 0, $"the host exited with {exit}");
-                var m = System.Text.RegularExpressions.Regex.Match(log, @"ran \d+ frames: (\d+) sprites");
+                var m = System.Text.RegularExpressions.Regex.Match(log, @"ran \d+ frames: (\d+) sprites in \d+ draw calls, background (\w+)");
                 Assert.True(m.Success, "no frame line in the log");
                 drawn.Add(int.Parse(m.Groups[1].Value));
+                background.Add(m.Groups[2].Value);
                 using var bitmap = SKBitmap.Decode(png);
                 shots.Add(bitmap.Bytes);
             }
+            Assert.Equal(new[] { "covered", "drawn" }, background);
             Assert.True(drawn[0] * 4 < drawn[1], $"{drawn[0]} sprites drawn with culling, {drawn[1]} without");
             Assert.Equal(shots[1].Length, shots[0].Length);
             int differing = 0;
