@@ -69,18 +69,8 @@ public static partial class AtlasCache
         return Path.Combine(home, ".cache", "floofle");
     }
 
-    /// <summary>The first 16 hex digits of the SHA-256 of the Content assembly's file.</summary>
-    public static string ContentHash()
-    {
-        var asm = typeof(ArtRegistry).Assembly;
-        byte[] digest;
-        string location = asm.Location;
-        if (!string.IsNullOrEmpty(location) && File.Exists(location))
-            digest = SHA256.HashData(File.ReadAllBytes(location));
-        else // bundled into a single file: the module id changes whenever the code does
-            digest = SHA256.HashData(asm.ManifestModule.ModuleVersionId.ToByteArray());
-        return Convert.ToHexString(digest, 0, 8).ToLowerInvariant();
-    }
+    /// <summary>16 hex digits naming this build of the art code.</summary>
+    public static string ContentHash() => ContentBuild.Key;
 
     static bool TryLoad(string folder, ArtRegistry registry, out Atlas atlas, out string problem)
     {

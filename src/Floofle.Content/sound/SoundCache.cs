@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using Floofle.Platform;
 
@@ -12,11 +11,10 @@ internal sealed class SoundCache(string folder)
 {
     public string Folder { get; } = folder;
 
-    /// <summary>The user's cache folder for this build, or null when the assembly file cannot be read.</summary>
+    /// <summary>The user's cache folder for this build, or null when there is no home folder to hold it.</summary>
     public static string? DefaultDirectory()
     {
-        string? key = BuildKey.Value;
-        if (key is null) return null;
+        string key = ContentBuild.Key;
         string? root = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
         if (string.IsNullOrEmpty(root) || !Path.IsPathRooted(root))
         {
@@ -26,18 +24,6 @@ internal sealed class SoundCache(string folder)
         }
         return Path.Combine(root, "floofle", "sound-" + key);
     }
-
-    static readonly Lazy<string?> BuildKey = new(() =>
-    {
-        try
-        {
-            string location = typeof(SoundCache).Assembly.Location;
-            if (string.IsNullOrEmpty(location)) return null;
-            return Convert.ToHexStringLower(SHA256.HashData(File.ReadAllBytes(location)))[..16];
-        }
-        catch (IOException) { return null; }
-        catch (UnauthorizedAccessException) { return null; }
-    });
 
     public string PathOf(string name)
     {

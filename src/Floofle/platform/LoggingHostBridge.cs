@@ -1,15 +1,15 @@
 namespace Floofle.Platform;
 
 /// <summary>
-/// A host with no phone behind it: every call is logged and remembered, questions answer "-1",
-/// and callbacks queued with <see cref="post"/> are delivered on the next frame.
+/// A host with no phone behind it: every call is logged and the recent ones remembered, questions
+/// answer "-1", and callbacks queued with <see cref="post"/> are delivered on the next frame.
 /// </summary>
 public class LoggingHostBridge : IHostBridge
 {
     public readonly record struct Call(string method, string[] args);
     public readonly record struct Callback(string objectName, string method, string? argument);
 
-    public readonly List<Call> calls = new();
+    public readonly RecentCalls calls = new();
     readonly Queue<Callback> pending = new();
     readonly object gate = new();
     public bool quitRequested { get; private set; }
@@ -18,7 +18,7 @@ public class LoggingHostBridge : IHostBridge
     public virtual void call(string method, params string[] args)
     {
         calls.Add(new Call(method, args));
-        Log.info($"host call {method}({string.Join(", ", args)})");
+        if (Log.enabled) Log.info($"host call {method}({string.Join(", ", args)})");
     }
 
     public virtual string callString(string method, params string[] args)
@@ -30,7 +30,7 @@ public class LoggingHostBridge : IHostBridge
     public virtual void openUrl(string url)
     {
         calls.Add(new Call("openUrl", new[] { url }));
-        Log.info("open url " + url);
+        if (Log.enabled) Log.info("open url " + url);
     }
 
     public virtual void quit() { quitRequested = true; }

@@ -21,7 +21,8 @@ public sealed class OpenAD
     /// <summary>An interstitial or banner placement.</summary>
     public void YSAD(string actionName)
     {
-        Log.info(actionName + " 播放广告");
+        // Asked every half minute for the whole session: the line is built only if it goes somewhere.
+        if (Log.enabled) Log.info(actionName + " 播放广告");
         Engine.current?.host.call(actionName);
     }
 

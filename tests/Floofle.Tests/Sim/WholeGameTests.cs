@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Floofle.Platform;
 using Floofle.Progress;
 using Floofle.Sim.Levels;
@@ -24,6 +25,11 @@ public sealed class WholeGameTests
         return names;
     }
 
+    /// <summary>The levels whose pad the route from the level before does not land on yet: the list only shrinks.</summary>
+    static HashSet<string> arrivalPending([CallerFilePath] string here = "") =>
+        File.ReadAllLines(Path.Combine(Path.GetDirectoryName(here)!, "arrival-pending.txt"))
+            .Select(l => l.Trim()).Where(l => l.Length > 0 && !l.StartsWith('#')).ToHashSet(StringComparer.Ordinal);
+
     [Fact]
     public void the_whole_game_plays_from_the_title_through_every_level_and_room_to_the_ending_with_every_gem_and_toy()
     {
@@ -45,6 +51,14 @@ public sealed class WholeGameTests
             if (l.room != null) Assert.True(l.roomOutcome.StartsWith("won", StringComparison.Ordinal), $"room {l.room}: {l.roomOutcome}\n{why}");
         }
         Assert.Empty(r.problems);
+
+        // The dog walking in from the level before comes to rest on the pad, alive; a level still
+        // listed as pending that lands now must leave the list, so it only shrinks.
+        var pending = arrivalPending();
+        Assert.All(pending, name => Assert.Contains(rows, row => row.name == name));
+        var wrong = r.levels.Where(l => l.index > 0 && (pending.Contains(l.name) ? l.arrival == "landed" : l.arrival != "landed"))
+            .Select(l => $"level {l.index} {l.name}: pad {l.arrival}{(pending.Contains(l.name) ? " (listed as pending: take it off arrival-pending.txt)" : "")}").ToList();
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong) + "\n" + why);
 
         // The save holds what the run did: gems collected, less what checkpoints cost; toys; checkpoints.
         int played = r.levels.Where(l => l.finished).Sum(l => l.gemValue);

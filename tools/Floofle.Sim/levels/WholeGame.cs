@@ -377,7 +377,9 @@ public static class WholeGame
         bool rests()
         {
             var dog = gc.dog;
-            if (dog == null || dog.bodyParts.Count == 0 || p.scriptRunning) return false;
+            // Drawing its tail in or settling onto the grabbed place, the dog has not come to rest yet.
+            if (dog == null || dog.bodyParts.Count == 0 || p.scriptRunning
+                || dog.state is Floofle.Dog.DogController.STATE.LEGS_RETRACTING or Floofle.Dog.DogController.STATE.BOUNCE_SQUASH) return false;
             var h = dog.getHeadPosition();
             still = Math.Abs(h.x - last.x) < 0.01f && Math.Abs(h.y - last.y) < 0.01f ? still + 1 : 0;
             last = h;
