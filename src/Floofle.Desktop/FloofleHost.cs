@@ -193,6 +193,7 @@ internal sealed class FloofleHost : Game
         // Only the window slows the world; the headless tool and replays run a tick a frame.
         engine.time.speed = Floofle.Ui.AssistOptions.speedFactor;
         if (bench?.RunsGame ?? true) engine.runFrame();
+        SayWhenShown();
         edit?.Frame();
         if (options.StateEvery is int every && ++updates % every == 0) Log.info(StateLine());
         (audio as MonoGameAudioDevice)?.Update();
@@ -200,6 +201,18 @@ internal sealed class FloofleHost : Game
 
         if (engine.host is LoggingHostBridge { quitRequested: true } || ExitSignals.Requested) Exit();
         base.Update(gameTime);
+    }
+
+    int shownLoads;
+
+    /// <summary>One line once each loaded scene is uncovered by its transition: scripts that drive the window wait for it, not for a guessed time.</summary>
+    void SayWhenShown()
+    {
+        if (engine!.scenes.loadCount == shownLoads) return;
+        if (Floofle.Ui.TransitionController.instance is { node.activeInHierarchy: true } t
+            && (t.transitionPhase == 1 || t.opacity > 0f || t.uiDog is { node.activeInHierarchy: true })) return;
+        shownLoads = engine.scenes.loadCount;
+        Log.info($"scene {engine.scenes.activeScene} shown");
     }
 
     // Full screen is a borderless window covering the display: a window manager treats it as full
@@ -293,7 +306,8 @@ internal sealed class FloofleHost : Game
         var dog = game?.dog;
         string dogState = dog == null ? "-" : dog.deadTimer != 0 ? "dead" : dog.state.ToString();
         return $"state: frame {updates}, scene {engine!.scenes.activeScene}, dog {dogState}, " +
-               $"room {room?.challengeName ?? "-"}, clock {clock}, toy {(room is { accomplishedTimer: > 0 } ? "won" : "-")}";
+               $"room {room?.challengeName ?? "-"}, clock {clock}, toy {(room is { accomplishedTimer: > 0 } ? "won" : "-")}, " +
+               $"mouse {(engine.input.getMouseButton() ? "down" : "up")}";
     }
 
     double WorstFrameMs()
