@@ -97,6 +97,72 @@ public sealed class LevelSolverTests : IDisposable
         Assert.StartsWith("NOT FOUND v2_level1", LevelSolver.report(r));
     }
 
+    [Theory]
+    [InlineData("v2_level1", true)]
+    [InlineData("v2_poison_cream_intro", true)]
+    [InlineData("v2_tobb_simple_buzzsaws_intro", false)]
+    [InlineData("v2_tobb_simple_candle_intro", false)]
+    [InlineData("v2_rolling_pin", false)]
+    [InlineData("v2_extra_8", false)]
+    public void a_level_is_static_when_nothing_in_it_moves_or_keeps_time(string name, bool expected)
+    {
+        // Poison cream only waits to be touched; blades ride paths, candles flare on a clock, and
+        // rolling pins ride paths even while their trigger holds them back.
+        Assert.Equal(expected, LevelSolver.isStatic(name));
+    }
+
+    [Fact]
+    public void spikes_alone_leave_a_level_static()
+    {
+        // Spikes kill on touch but never change by themselves.
+        File.WriteAllText(Path.Combine(tmp.FullName, "v2_level1.xml"), Corridor.Replace("-:168,gem_small", "-:160,spikes,-:7,gem_small"));
+        Assert.True(LevelSolver.isStatic("v2_level1", tmp.FullName));
+    }
+
+    static SolverPlan.Rest rest(string place, long frame, ulong gems) => new($"rest|1l|0|{place}:6;", frame, gems);
+    static LevelSolver.Input[] at(long tick, Floofle.Dog.DIRECTION d) => new[] { new LevelSolver.Input(tick, d) };
+
+    [Fact]
+    public void a_plan_joins_moves_seen_on_different_ways_into_one_route_through_every_gem()
+    {
+        var plan = new SolverPlan(2);
+        var start = rest("1:100,-200", 0, 0);
+        var a = rest("3:200,-100", 50, 0b01);
+        plan.setStart(start);
+        // One run: start, up to A taking gem 0, and out along the floor without gem 1.
+        plan.add(start, a.key, at(1, Floofle.Dog.DIRECTION.UP), 50, 0b01);
+        plan.add(start, null, at(1, Floofle.Dog.DIRECTION.RIGHT), 90, 0b00);
+        // Another run reached A two units over, holding both gems, and went on from there to B
+        // and out: only what it added counts, and B's moves were seen from B alone.
+        var a2 = rest("3:202,-100", 400, 0b01);
+        var b = rest("4:300,-100", 460, 0b11);
+        plan.add(a2, b.key, at(401, Floofle.Dog.DIRECTION.RIGHT), 460, 0b11);
+        plan.add(b, null, at(461, Floofle.Dog.DIRECTION.DOWN), 520, 0b11);
+
+        var route = plan.draw();
+        Assert.NotNull(route);
+        Assert.Equal(new[] { a.key, b.key, null }, route!.Select(e => e.to));
+        // Each leg's inputs count from the rest it starts at.
+        Assert.All(route, e => Assert.Equal(1, e.moves[0].tick));
+        Assert.Equal(new long[] { 50, 60, 60 }, route.Select(e => e.length));
+
+        // A leg that did not play out is not offered again: without it gem 1 has no way.
+        plan.drop(route[1]);
+        Assert.Null(plan.draw());
+    }
+
+    [Theory]
+    [InlineData("3:203,-100", true)]
+    [InlineData("3:200,-97", true)]
+    [InlineData("3:204,-100", false)]
+    [InlineData("4:200,-100", false)]
+    public void a_rest_a_few_units_off_counts_as_the_same_place(string place, bool same)
+    {
+        var plan = new SolverPlan(1);
+        Assert.Equal(same, plan.fits($"rest|1l|0|{place}:6;", "rest|1l|0|3:200,-100:6;"));
+        Assert.False(plan.fits($"rest|2l|0|{place}:6;", "rest|1l|0|3:200,-100:6;"));
+    }
+
     [Fact]
     public void a_name_outside_the_catalogue_is_refused()
     {

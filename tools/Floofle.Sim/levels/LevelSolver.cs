@@ -25,7 +25,9 @@ namespace Floofle.Sim.Levels;
 /// segments, the gems taken, the clock phase where things move), and the search stops at a state
 /// count or a time limit. With more than one thread the candidates are played by worker
 /// processes (the game's world is one per process), a batch at a time, and their reports are
-/// taken in the order the batch was drawn, so a search is the same from run to run.
+/// taken in the order the batch was drawn. In a static level (<see cref="LevelMotion"/>) each place
+/// is gone on from once, whatever gems were held there, and <see cref="SolverPlan"/> puts routes
+/// together from the moves seen between rests.
 /// </summary>
 public sealed class LevelSolver
 {
@@ -45,6 +47,10 @@ public sealed class LevelSolver
         public int settleFrames { get; init; } = 600;
         /// <summary>Moves a run may go on with from the rests it comes to, each one a candidate played without replaying its way there.</summary>
         public int dives { get; init; } = 8;
+        /// <summary>Turns also where the way to a side opens or closes within a cell, not only as the head comes into one.</summary>
+        public bool clearanceTurns { get; init; } = true;
+        /// <summary>In a level where nothing moves on its own, put routes together from moves seen on different ways to the same rests.</summary>
+        public bool compose { get; init; } = true;
         /// <summary>Candidates played at once; above 1, by as many worker processes.</summary>
         public int threads { get; init; } = 1;
     }
@@ -72,6 +78,11 @@ public sealed class LevelSolver
         public double buildSeconds { get; init; }
         public double playSeconds { get; init; }
         public int threads { get; init; } = 1;
+        /// <summary>Nothing in the level moves or runs on a clock of its own.</summary>
+        public bool isStatic { get; init; }
+        /// <summary>Routes put together from moves seen on different ways, and how many of them did not play out.</summary>
+        public int composed { get; init; }
+        public int composedFailed { get; init; }
     }
 
     sealed class Candidate
@@ -81,7 +92,11 @@ public sealed class LevelSolver
         public required long watchFrom;
         public int swipes;
         public int waits;
+        /// <summary>Swipes made mid-stretch.</summary>
+        public int turns;
         public bool played;
+        /// <summary>The last rest on the way, which the candidate's new moves go on from (null before the first).</summary>
+        public SolverPlan.Rest? rest;
     }
 
     readonly string name;
@@ -95,11 +110,11 @@ public sealed class LevelSolver
     /// wide one finds, and the wide one is slow); the queues share every candidate and take turns,
     /// so the search goes as fast as its best leaning for the level at hand, give or take their number.
     /// </summary>
-    static readonly (int swipe, int gem, int cell, int near)[] leanings =
-        { (100, 100, 7, 0), (100, 150, 7, 0), (100, 60, 4, 0), (100, 0, 0, 0), (100, 120, 2, 10) };
+    static readonly (int swipe, int gem, int cell, int near, int exit, int turn)[] leanings =
+        { (100, 100, 7, 0, 0, 0), (100, 150, 7, 0, 0, 0), (100, 60, 4, 0, 0, 0), (100, 0, 0, 0, 0, 0), (100, 120, 2, 10, 0, 0) };
     readonly PriorityQueue<Candidate, (int, int, long)>[] open =
         leanings.Select(_ => new PriorityQueue<Candidate, (int, int, long)>()).ToArray();
-    int simulations;
+    int simulations, checks, checksFailed;
     long framesSimulated, prefixFrames;
     double buildSeconds, playSeconds;
     int bestGems;
@@ -121,13 +136,14 @@ public sealed class LevelSolver
         Log.toConsole = false;
         try
         {
+            var local = new SolverPlayer(index, challenge ? name : null, options);
+            // Only where nothing moves on its own are moves the same from a rest however it was reached.
+            bool still = !challenge && local.isStatic();
+            var checker = still && options.compose ? local : null;
             if (options.threads <= 1)
-            {
-                var player = new SolverPlayer(index, challenge ? name : null, options);
-                return new LevelSolver(name, options).search(new Play[] { player.play }, challenge);
-            }
+                return new LevelSolver(name, options).search(new Play[] { local.play }, challenge, checker) with { isStatic = still };
             using var pool = new SolverWorkers(name, options);
-            return new LevelSolver(name, options).search(pool.players, challenge);
+            return new LevelSolver(name, options).search(pool.players, challenge, checker) with { isStatic = still };
         }
         finally
         {
@@ -136,12 +152,25 @@ public sealed class LevelSolver
         }
     }
 
+    /// <summary>Whether nothing in level or room <paramref name="name"/> moves or runs on a clock of its own (a room's own clock aside).</summary>
+    public static bool isStatic(string name, string? levelsDir = null)
+    {
+        var (index, challenge) = WorldBuilder.findInCatalogue(name);
+        if (index < 0) throw new ArgumentException($"\"{name}\" is not a level or room of the catalogue");
+        bool console = Log.toConsole;
+        Log.toConsole = false;
+        try { return new SolverPlayer(index, challenge ? name : null, new Options { levelsDir = levelsDir }).isStatic(); }
+        finally { Log.toConsole = console; }
+    }
+
     /// <summary>Plays one candidate somewhere: its inputs, the frame to watch from, its swipes.</summary>
     internal delegate SolverPlayer.Report Play(IReadOnlyList<Input> inputs, long watchFrom, int swipes);
 
-    Result search(IReadOnlyList<Play> players, bool room)
+    Result search(IReadOnlyList<Play> players, bool room, SolverPlayer? checker)
     {
         var clock = Stopwatch.StartNew();
+        SolverPlan? plan = null;
+        double planned = 0;
         open[0].Enqueue(new Candidate { inputs = new List<Input>(), watchFrom = 0 }, (0, 0, 0));
         string stop = "every candidate tried";
         List<Input>? found = null;
@@ -201,17 +230,57 @@ public sealed class LevelSolver
                     stop = "route found";
                     break;
                 }
+                if (checker != null && plan == null && gemsTotal <= 64) plan = new SolverPlan(gemsTotal);
+                var all = segments[^1].inputs;
+                var lastRest = batch[i].rest;
                 int dive = 0;
                 for (int k = 0; k < r.points.Count; k++)
                 {
                     var p = r.points[k];
-                    bool isNew = remember(p.key, p.gems);
+                    // Where moves do not depend on the way there, each place is gone on from once
+                    // (a rest a unit or two from one gone on from counts as that one): the plan
+                    // puts the gems together.
+                    bool isNew = plan == null ? remember(p.key, p.gems) : p.rest ? plan.firstVisit(p.key) : remember(p.key, Array.Empty<ulong>());
                     bool divedHere = dive < r.dives.Count && r.dives[dive].point == k;
+                    if (p.rest)
+                    {
+                        var here = new SolverPlan.Rest(p.key, p.frame, p.gems.Length > 0 ? p.gems[0] : 0);
+                        if (lastRest != null) plan?.add(lastRest, p.key, all, p.frame, here.gems);
+                        else plan?.setStart(here);
+                        lastRest = here;
+                    }
+                    if (divedHere) segments[dive + 1].rest = lastRest;
                     if (isNew)
                         foreach (var ch in p.children)
-                            if (!(divedHere && ch == r.dives[dive].child)) push(segments[p.segment], ch);
+                            if (!(divedHere && ch == r.dives[dive].child)) push(segments[p.segment], ch, lastRest, !p.rest);
                     if (divedHere) dive++;
                 }
+                if (lastRest != null && r.outcome == SolverPlayer.Outcome.ExitedShort)
+                    plan?.add(lastRest, null, all, r.frames, r.exitGems.Length > 0 ? r.exitGems[0] : 0);
+            }
+            // Pieces seen on different ways may make a route no run has played: try the best one whole.
+            if (found == null && plan != null && checker != null && plan.fresh > 0 && clock.Elapsed.TotalSeconds - planned > 0.25)
+            {
+                for (int tries = 0; tries < 4 && found == null; tries++)
+                {
+                    var route = plan.draw();
+                    if (route == null) break;
+                    var t = checker.follow(route, plan.fits);
+                    simulations++;
+                    framesSimulated += t.frames;
+                    checks++;
+                    if (t.outcome == SolverPlayer.Outcome.Exited && t.gems == t.gemsTotal)
+                    {
+                        found = t.inputs;
+                        foundFrames = t.frames;
+                        stop = "route found (put together from moves seen on other ways)";
+                        break;
+                    }
+                    // The first leg that did not do what it did where it was seen is dropped.
+                    plan.drop(route[Math.Min(t.legsKept, route.Count - 1)]);
+                    checksFailed++;
+                }
+                planned = clock.Elapsed.TotalSeconds;
             }
         }
         return new Result(name, found != null, found ?? new List<Input>(), foundFrames, statesKept, simulations,
@@ -223,13 +292,21 @@ public sealed class LevelSolver
             buildSeconds = buildSeconds,
             playSeconds = playSeconds,
             threads = players.Count,
+            composed = checks,
+            composedFailed = checksFailed,
         };
     }
 
     /// <summary>What a wait weighs in the queues' order, against 100 for a swipe.</summary>
     const int WAIT_WEIGHT = 20;
 
-    void push(Candidate from, SolverPlayer.Child ch) => enqueue(make(from, ch), ch);
+    void push(Candidate from, SolverPlayer.Child ch, SolverPlan.Rest? rest, bool turn)
+    {
+        var c = make(from, ch);
+        c.rest = rest;
+        if (turn) c.turns++;
+        enqueue(c, ch);
+    }
 
     Candidate make(Candidate from, SolverPlayer.Child ch)
     {
@@ -243,7 +320,7 @@ public sealed class LevelSolver
             inputs.Add(ch.input);
         }
         int swipes = from.swipes + (wait ? 0 : 1), waits = from.waits + (wait ? 1 : 0);
-        return new Candidate { inputs = inputs, watchFrom = ch.watchFrom, swipes = swipes, waits = waits };
+        return new Candidate { inputs = inputs, watchFrom = ch.watchFrom, swipes = swipes, waits = waits, turns = from.turns };
     }
 
     void enqueue(Candidate c, SolverPlayer.Child ch)
@@ -252,8 +329,9 @@ public sealed class LevelSolver
         int left = gemsTotal - ch.gems;
         for (int q = 0; q < open.Length; q++)
         {
-            var (ws, wg, wc, wn) = leanings[q];
-            open[q].Enqueue(c, (ws * swipes + WAIT_WEIGHT * waits + wg * left + wc * ch.cells + wn * ch.near, swipes, ch.input.tick));
+            var (ws, wg, wc, wn, we, wt) = leanings[q];
+            open[q].Enqueue(c, (ws * swipes + WAIT_WEIGHT * waits + wg * left + wc * ch.cells + wn * ch.near + (left == 0 ? we * ch.cells : 0) + wt * c.turns,
+                swipes, ch.input.tick));
         }
     }
 
@@ -289,8 +367,14 @@ public sealed class LevelSolver
             opening to its toy before the room's clock runs out (default at most 24 swipes, 120 s,
             500000 states kept, 1 thread; T above 1 plays candidates in T worker processes; a run
             goes on from up to D rests it reaches with a move drawn at random, default 8) and
-            writes it to FILE in the format levels replay reads; prints found or not, swipes,
-            frames, states explored and seconds. Exits 0 when a route was found, 1 when not.
+            writes it to FILE in the format levels replay reads; prints found or not, whether the
+            level is static (nothing in it moves or keeps time by itself), swipes, frames, states
+            explored and seconds. Exits 0 when a route was found, 1 when not.
+        levels solve --all [--jobs J] [--threads T] [--seconds S] [--only TEXT] [--out DIR] [--levels-dir DIR]
+            solves every level and room of the catalogue (or those whose name holds TEXT), J files
+            at a time (default 2, each with T worker processes, S seconds, default 60), writes the
+            routes to DIR, replays each one found and prints one table with the recorded
+            solution's swipes beside the solver's, and the solved counts and median seconds.
         """;
 
     public static int Run(string[] args)
@@ -300,9 +384,12 @@ public sealed class LevelSolver
             Console.WriteLine(usage);
             return 0;
         }
-        var o = SimOptions.parse(args, new HashSet<string> { SolverWorkers.WORKER_SWITCH }, "--seed", "--max-swipes", "--seconds", "--max-states", "--threads", "--dives", "--out", "--levels-dir");
-        if (o.positional.Count != 1) throw new ArgumentException("levels solve needs one level name");
-        string name = o.positional[0];
+        var o = SimOptions.parse(args, new HashSet<string> { SolverWorkers.WORKER_SWITCH, SolverTable.ROW_SWITCH, "--all" },
+            "--seed", "--max-swipes", "--seconds", "--max-states", "--threads", "--dives", "--out", "--levels-dir", "--jobs", "--only");
+        bool every = o.has("--all");
+        if (every ? o.positional.Count != 0 : o.positional.Count != 1)
+            throw new ArgumentException(every ? "levels solve --all takes no level name" : "levels solve needs one level name");
+        string name = every ? "" : o.positional[0];
         var opts = new Options
         {
             seed = o.getInt("--seed", 1),
@@ -315,6 +402,9 @@ public sealed class LevelSolver
         };
         if (opts.levelsDir != null && !Directory.Exists(opts.levelsDir)) throw new ArgumentException($"--levels-dir {opts.levelsDir}: no such folder");
         if (o.has(SolverWorkers.WORKER_SWITCH)) return SolverWorkers.serve(name, opts, Console.In, Console.Out);
+        if (every)
+            return SolverTable.run(opts with { seconds = o.getDouble("--seconds", 60, 0, 86400) }, o.getInt("--jobs", 2, 1, 64),
+                o.get("--out") ?? Path.Combine(Path.GetTempPath(), "floofle-solve-all"), o.get("--only"), Console.Out);
         string? outPath = o.get("--out");
         if (outPath != null) SimOptions.checkWritableFile("--out", outPath);
 
@@ -325,6 +415,7 @@ public sealed class LevelSolver
             File.WriteAllText(outPath, script(r));
             Console.WriteLine($"wrote {outPath}");
         }
+        if (o.has(SolverTable.ROW_SWITCH)) Console.WriteLine(SolverTable.row(r));
         return r.found ? 0 : 1;
     }
 
@@ -332,10 +423,11 @@ public sealed class LevelSolver
     {
         var inv = CultureInfo.InvariantCulture;
         string head = string.Format(inv,
-            "{0} {1}: {2}, {3} swipes, {4} frames, {5} states explored, {6} runs ({7:N0} frames simulated, {8:0}% replaying prefixes), {9:0.0} s ({10}, {11} thread{12}; building games {13:0.0} s, playing frames {14:0.0} s)",
+            "{0} {1}{15}: {2}, {3} swipes, {4} frames, {5} states explored, {6} runs ({7:N0} frames simulated, {8:0}% replaying prefixes), {9:0.0} s ({10}, {11} thread{12}; building games {13:0.0} s, playing frames {14:0.0} s)",
             r.found ? "found    " : "NOT FOUND", r.level, r.found ? "route found" : "no route", r.swipes, r.frames, r.statesExplored,
             r.simulations, r.framesSimulated, r.framesSimulated > 0 ? 100.0 * r.prefixFrames / r.framesSimulated : 0, r.seconds, r.stopReason,
-            r.threads, r.threads == 1 ? "" : "s", r.buildSeconds, r.playSeconds);
+            r.threads, r.threads == 1 ? "" : "s", r.buildSeconds, r.playSeconds, r.isStatic ? " (static)" : "");
+        if (r.composed > 0) head += string.Format(inv, "; {0} routes put together from moves seen apart, {1} of them did not play out", r.composed, r.composedFailed);
         return head + (r.room
             ? (r.found ? string.Format(inv, "; the toy won with {0:0.0} s left", r.secondsLeft) : "; the toy not reached")
             : string.Format(inv, "; gems {0} of {1} at best", r.found ? r.gemsTotal : r.gemsBest, r.gemsTotal));

@@ -27,7 +27,9 @@ public static class LevelsVerb
         levels solve NAME [--seed N] [--max-swipes K] [--seconds S] [--max-states N] [--threads T] [--out FILE] [--levels-dir DIR]
             searches the real simulation for a route through level NAME with every gem, out to the
             right (a challenge room: from its red opening to its toy in time), and writes it as a
-            script levels replay --solution plays
+            script levels replay --solution plays; says whether the level is static
+        levels solve --all [--jobs J] [--threads T] [--seconds S] [--only TEXT] [--out DIR]
+            the solver over every level and room, each route replayed, one table
         """ + "\n" + LevelStats.usage;
 
     public static int Run(string[] args)

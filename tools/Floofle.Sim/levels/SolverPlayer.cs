@@ -18,19 +18,30 @@ namespace Floofle.Sim.Levels;
 internal sealed class SolverPlayer
 {
     /// <summary>How one played candidate ended.</summary>
-    public enum Outcome { Rest, Stalled, Died, Exited, ExitedShort, Stuck }
+    public enum Outcome { Rest, Stalled, Died, Exited, ExitedShort, Stuck, WentBack }
 
     /// <summary>A candidate one input longer than the one played: the input, where to look from, the gems held and the cells left to the goal at that moment.</summary>
     public readonly record struct Child(LevelSolver.Input input, long watchFrom, int gems, int cells, int near);
 
     /// <summary>A decision point: at a turn cell or at rest, the state's key, the gems taken, and the candidates from there; <c>segment</c> counts the dives before it.</summary>
-    public sealed record Point(bool rest, string key, ulong[] gems, List<Child> children, int segment = 0);
+    public sealed record Point(bool rest, string key, ulong[] gems, List<Child> children, int segment = 0)
+    {
+        /// <summary>The frame the point was met at.</summary>
+        public long frame { get; init; }
+    }
 
     /// <summary>A dive: from the rest at <c>point</c> the run went on with <c>child</c>, which is thereby played.</summary>
     public readonly record struct Dive(int point, Child child);
 
     public sealed record Report(Outcome outcome, long frames, long framesSimulated, long prefixFrames,
-        double buildSeconds, double playSeconds, int gemsSeen, int gemsTotal, float secondsLeft, List<Point> points, List<Dive> dives);
+        double buildSeconds, double playSeconds, int gemsSeen, int gemsTotal, float secondsLeft, List<Point> points, List<Dive> dives)
+    {
+        /// <summary>The gems held when the dog left the level (empty when it did not).</summary>
+        public ulong[] exitGems { get; init; } = Array.Empty<ulong>();
+    }
+
+    /// <summary>A route played leg by leg: how it ended, the inputs as played, and how many legs went as before.</summary>
+    public sealed record Trace(Outcome outcome, long frames, List<LevelSolver.Input> inputs, int legsKept, int gems, int gemsTotal);
 
     /// <summary>The last cell where a turn was looked at: its point, the turns to either side from there, and which of them were offered.</summary>
     sealed record TurnRun(Point point, Child[] here, bool[] offered);
@@ -54,6 +65,26 @@ internal sealed class SolverPlayer
     /// <summary>What the play needs of the world it starts: the levels it runs in, their gems, and for a room its clock and toy.</summary>
     sealed record Start(Engine engine, GameController gc, Level level, Level? room, ChallengeController? clock, Vec3 goal, List<Gem> gems);
 
+    HashSet<Type>? movingKinds;
+
+    /// <summary>The kinds of hazard here that move on their own, watched once on a game of their own.</summary>
+    HashSet<Type> moving
+    {
+        get
+        {
+            if (movingKinds != null) return movingKinds;
+            try
+            {
+                var s = begin();
+                return movingKinds = LevelMotion.watch(s.engine, s.level, s.room);
+            }
+            finally
+            {
+                Statics.resetAll();
+            }
+        }
+    }
+
     Start begin()
     {
         Statics.resetAll();
@@ -72,12 +103,12 @@ internal sealed class SolverPlayer
     /// <summary>Plays <paramref name="inputs"/> from a fresh game; decision points are looked for from frame <paramref name="watchFrom"/> on.</summary>
     public Report play(IReadOnlyList<LevelSolver.Input> inputs, long watchFrom, int swipes)
     {
+        var kinds = moving;
         long t0 = Stopwatch.GetTimestamp();
         var s = begin();
         var (engine, gc, level, gems) = (s.engine, s.gc, s.level, s.gems);
         long t1 = Stopwatch.GetTimestamp();
-        var motion = new LevelMotion(level, s.room);
-        var input = engine.input;
+        var motion = new LevelMotion(level, s.room, kinds);
         var points = new List<Point>();
         var dives = new List<Dive>();
         var played = new List<LevelSolver.Input>(inputs);
@@ -91,6 +122,9 @@ internal sealed class SolverPlayer
         DIRECTION lastAhead = DIRECTION.NONE;
         Outcome outcome = Outcome.Stuck;
         TurnRun? run = null;
+        // Whether a turn to either side would clear what is beside the head, while the head keeps one way.
+        var clearSide = new bool?[2];
+        var clearAhead = DIRECTION.NONE;
         // The stretch of like cells ends: its last cell offers the turns its first one stood for.
         void closeRun()
         {
@@ -103,12 +137,7 @@ internal sealed class SolverPlayer
         {
             for (; f <= limit; f++)
             {
-                input.beginFrame();
-                Keys? pressed = null;
-                while (next < played.Count && played[next].tick == f) pressed = keyOf(played[next++].dir);
-                if (pressed is { } k) input.setKey(k, true);
-                engine.runFrame();
-                if (pressed is { } r) input.setKey(r, false);
+                step(engine, played, ref next, f);
                 simulated++;
                 if (f < watchFrom || next < played.Count) prefix++;
 
@@ -126,6 +155,8 @@ internal sealed class SolverPlayer
                     f++;
                     break;
                 }
+                // The level's gems and its way out are ahead: the level before holds nothing to go back for.
+                if (s.clock == null && GameController.currentLevelIndex < index) { closeRun(); outcome = Outcome.WentBack; break; }
                 if (dog == null || dog.bodyParts.Count == 0 || f < watchFrom || next < played.Count) continue;
                 // A room's countdown holds the dog at its entrance: nothing to decide until it ends.
                 if (s.clock != null && (s.clock.getReadyTimer > 0 || s.clock.waitForPopupTimer > 0)) continue;
@@ -144,6 +175,26 @@ internal sealed class SolverPlayer
 
                 if (dog.state == DogController.STATE.EXTENDING)
                 {
+                    // The body is about as wide as a cell, so a turn taken as the head comes into a
+                    // cell can catch a corner that the same turn a few units on clears: where the
+                    // way to a side opens or closes within a cell, a turn to that side is offered
+                    // at that frame too.
+                    var dir = headDirection(dog);
+                    if (dir != clearAhead) { clearAhead = dir; clearSide[0] = clearSide[1] = null; }
+                    var beside = sideways(dir);
+                    List<Child>? opened = null;
+                    for (int side = 0; side < beside.Length; side++)
+                    {
+                        bool c = turnClears(engine, headNow, beside[side], dir);
+                        bool flipped = clearSide[side] is { } was && was != c;
+                        clearSide[side] = c;
+                        if (!flipped || crossed || !options.clearanceTurns) continue;
+                        if (dog.extendTimer < 10 || dog.swipeTimer < 6 || dog.turnTimer < 4 || swipes >= options.maxSwipes) continue;
+                        (opened ??= new List<Child>()).Add(child(new LevelSolver.Input(f + 1, beside[side]), f + 2, gems, dog, s.goal));
+                    }
+                    if (opened != null)
+                        points.Add(new Point(false, "turn|" + stateKey(dog, engine, motion, headNow), gemMask(gems), opened, dives.Count) { frame = f });
+
                     // A turn taken now would start here: either side of the way the head goes. A
                     // side that looks just as it did one cell back gives the same move one cell on,
                     // so along a stretch of cells that look alike a turn is offered at its first
@@ -166,11 +217,11 @@ internal sealed class SolverPlayer
                                 children.Add(here[side]);
                                 if (run != null && lastAhead == ahead && !run.offered[side]) run.point.children.Add(run.here[side]);
                             }
-                            var point = new Point(false, "turn|" + stateKey(dog, engine, motion, headNow), gemMask(gems), children, dives.Count);
+                            var point = new Point(false, "turn|" + stateKey(dog, engine, motion, headNow), gemMask(gems), children, dives.Count) { frame = f };
                             points.Add(point);
                             run = new TurnRun(point, here, offered);
                         }
-                        else if (can) points.Add(new Point(false, "turn|" + stateKey(dog, engine, motion, headNow), gemMask(gems), new List<Child>(), dives.Count));
+                        else if (can) points.Add(new Point(false, "turn|" + stateKey(dog, engine, motion, headNow), gemMask(gems), new List<Child>(), dives.Count) { frame = f });
                         else closeRun();
                         // Only a cell where a turn was offered stands for the next one.
                         lastLooks = can ? looks : null;
@@ -180,6 +231,7 @@ internal sealed class SolverPlayer
                 }
                 closeRun();
                 lastLooks = null;
+                clearAhead = DIRECTION.NONE;
                 if (!atRest(dog)) continue;
 
                 gemsSeen = Math.Max(gemsSeen, gems.Count(g => g.collectTimer > 0));
@@ -192,7 +244,7 @@ internal sealed class SolverPlayer
                 if (timing && options.waitFrames > 0)
                     rest.Add(child(new LevelSolver.Input(f + options.waitFrames, DIRECTION.NONE), f + options.waitFrames, gems, dog, s.goal));
                 string key = "rest|" + stateKey(dog, engine, motion, headNow);
-                points.Add(new Point(true, key, gemMask(gems), rest, dives.Count));
+                points.Add(new Point(true, key, gemMask(gems), rest, dives.Count) { frame = f });
                 outcome = Outcome.Rest;
                 // The world is here already: going on with one of the moves from this rest costs
                 // only its own frames, where the search would replay the whole way to it. The move
@@ -208,16 +260,79 @@ internal sealed class SolverPlayer
                 stalled = 0;
                 outcome = Outcome.Stuck;
             }
+            var exitGems = outcome is Outcome.Exited or Outcome.ExitedShort ? gemMask(gems) : Array.Empty<ulong>();
             if (outcome == Outcome.Exited) gemsSeen = gems.Count;
             float left = s.clock?.timeLeft ?? 0f;
             long t2 = Stopwatch.GetTimestamp();
             return new Report(outcome, f, simulated, prefix, Stopwatch.GetElapsedTime(t0, t1).TotalSeconds,
-                Stopwatch.GetElapsedTime(t1, t2).TotalSeconds, gemsSeen, gems.Count, left, points, dives);
+                Stopwatch.GetElapsedTime(t1, t2).TotalSeconds, gemsSeen, gems.Count, left, points, dives) { exitGems = exitGems };
         }
         finally
         {
             Statics.resetAll();
         }
+    }
+
+    /// <summary>
+    /// Plays a route put together from moves seen elsewhere, a leg at a time: each leg's inputs go in
+    /// counted from the frame the dog comes to rest, so a rest reached a frame or a unit off does not
+    /// throw the next leg's turns out. <paramref name="fits"/> says whether a rest is where a leg was
+    /// to end. Returns the inputs as played, how it ended, and the legs that did what they did before.
+    /// </summary>
+    public Trace follow(IReadOnlyList<SolverPlan.Edge> legs, Func<string, string, bool> fits)
+    {
+        var kinds = moving;
+        var s = begin();
+        var (engine, gc, gems) = (s.engine, s.gc, s.gems);
+        var motion = new LevelMotion(s.level, s.room, kinds);
+        var played = new List<LevelSolver.Input>();
+        int next = 0, leg = 0;
+        long f = 0, limit = options.settleFrames;
+        var outcome = Outcome.Stuck;
+        try
+        {
+            for (; f <= limit; f++)
+            {
+                step(engine, played, ref next, f);
+                var dog = gc.dog;
+                if (dog != null && dog.deadTimer > 0) { outcome = Outcome.Died; break; }
+                if (GameController.currentLevelIndex > index)
+                {
+                    outcome = gems.All(g => g.collectTimer > 0) ? Outcome.Exited : Outcome.ExitedShort;
+                    f++;
+                    break;
+                }
+                if (dog == null || dog.bodyParts.Count == 0 || next < played.Count || !atRest(dog)) continue;
+                string key = "rest|" + stateKey(dog, engine, motion, dog.getHeadPosition());
+                if (leg > 0 && (legs[leg - 1].to is not { } to || !fits(key, to))) { outcome = Outcome.Rest; break; }
+                if (leg == legs.Count) { outcome = Outcome.Rest; break; }
+                foreach (var m in legs[leg].moves) played.Add(m with { tick = f + m.tick });
+                limit = played[^1].tick + options.settleFrames;
+                leg++;
+            }
+            // The legs before the last one started all came where they were to.
+            int kept = outcome == Outcome.Exited ? legs.Count : Math.Max(0, leg - 1);
+            return new Trace(outcome, f, played, kept, gems.Count(g => g.collectTimer > 0), gems.Count);
+        }
+        finally
+        {
+            Statics.resetAll();
+        }
+    }
+
+    /// <summary>Whether nothing in the level (or its room) moves or runs on a clock of its own.</summary>
+    public bool isStatic() => moving.Count == 0;
+
+    /// <summary>One frame, with the key of any input due at it held down for that frame.</summary>
+    static void step(Engine engine, List<LevelSolver.Input> played, ref int next, long f)
+    {
+        var input = engine.input;
+        input.beginFrame();
+        Keys? pressed = null;
+        while (next < played.Count && played[next].tick == f) pressed = keyOf(played[next++].dir);
+        if (pressed is { } k) input.setKey(k, true);
+        engine.runFrame();
+        if (pressed is { } r) input.setKey(r, false);
     }
 
     static Child child(LevelSolver.Input i, long watchFrom, List<Gem> gems, DogController dog, Vec3 goal)
@@ -313,6 +428,23 @@ internal sealed class SolverPlayer
             if (a > 0 && a < 20f * k + 10f && perp < g.radius + 10f) sb.Append('g').Append(i);
         }
         return sb.ToString();
+    }
+
+    const int wallMask = 1 << CollisionLayers.Walls;
+
+    /// <summary>
+    /// Whether the head, turned towards <paramref name="side"/> here, would go a cell that way
+    /// without its probes (out ahead, and as wide as the body either side) touching a wall.
+    /// </summary>
+    static bool turnClears(Engine engine, Vec3 head, DIRECTION side, DIRECTION ahead)
+    {
+        var s = unit(side);
+        const float from = 2f, to = 20f, half = DogTemplates.PROBE_SIDE + DogController.PROBE_RADIUS;
+        var centre = new Vec2(head.x, head.y) + s * ((from + to) / 2f);
+        float along = to - from + 2f * DogController.PROBE_RADIUS;
+        var size = s.x != 0 ? new Vec2(along, 2f * half) : new Vec2(2f * half, along);
+        found.Clear();
+        return engine.physics.overlapBoxAll(centre, size, found, wallMask) == 0;
     }
 
     static Vec2 unit(DIRECTION d) => d switch

@@ -23,12 +23,12 @@ internal sealed class SolverWorkers : IDisposable
     public SolverWorkers(string name, LevelSolver.Options options)
     {
         string dll = typeof(SolverWorkers).Assembly.Location;
-        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH")
-            ?? (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet");
+        string host = SolverWorkers.host();
         string init = string.Join('\t', "O", options.seed.ToString(CultureInfo.InvariantCulture),
             options.maxSwipes.ToString(CultureInfo.InvariantCulture), options.settleFrames.ToString(CultureInfo.InvariantCulture),
             options.waitFrames.ToString(CultureInfo.InvariantCulture),
-            options.levelsDir == null ? "" : Path.GetFullPath(options.levelsDir), options.dives.ToString(CultureInfo.InvariantCulture));
+            options.levelsDir == null ? "" : Path.GetFullPath(options.levelsDir), options.dives.ToString(CultureInfo.InvariantCulture),
+            options.clearanceTurns ? "1" : "0");
         try
         {
             for (int i = 0; i < options.threads; i++)
@@ -54,6 +54,10 @@ internal sealed class SolverWorkers : IDisposable
         }
     }
 
+    /// <summary>The dotnet host that runs this tool, for starting copies of it.</summary>
+    public static string host() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH")
+        ?? (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet");
+
     static SolverPlayer.Report ask(Process p, IReadOnlyList<LevelSolver.Input> inputs, long watchFrom, int swipes)
     {
         var inv = CultureInfo.InvariantCulture;
@@ -68,7 +72,7 @@ internal sealed class SolverWorkers : IDisposable
             switch (f[0])
             {
                 case "K":
-                    var mask = f[3].Length == 0 ? Array.Empty<ulong>() : f[3].Split(',').Select(h => ulong.Parse(h, NumberStyles.HexNumber, inv)).ToArray();
+                    var mask = masks(f[3]);
                     var children = new List<SolverPlayer.Child>();
                     if (f[4].Length > 0)
                         foreach (var c in f[4].Split(';'))
@@ -77,7 +81,7 @@ internal sealed class SolverWorkers : IDisposable
                             children.Add(new SolverPlayer.Child(new LevelSolver.Input(long.Parse(v[0], inv), (DIRECTION)int.Parse(v[1], inv)),
                                 long.Parse(v[2], inv), int.Parse(v[3], inv), int.Parse(v[4], inv), int.Parse(v[5], inv)));
                         }
-                    points.Add(new SolverPlayer.Point(f[1] == "r", f[2], mask, children, int.Parse(f[5], inv)));
+                    points.Add(new SolverPlayer.Point(f[1] == "r", f[2], mask, children, int.Parse(f[5], inv)) { frame = long.Parse(f[6], inv) });
                     break;
                 case "D":
                     var w = f[2].Split(':');
@@ -87,7 +91,7 @@ internal sealed class SolverWorkers : IDisposable
                 case "R":
                     return new SolverPlayer.Report(Enum.Parse<SolverPlayer.Outcome>(f[1]), long.Parse(f[2], inv), long.Parse(f[3], inv),
                         long.Parse(f[4], inv), double.Parse(f[5], inv), double.Parse(f[6], inv), int.Parse(f[7], inv), int.Parse(f[8], inv),
-                        float.Parse(f[9], inv), points, dives);
+                        float.Parse(f[9], inv), points, dives) { exitGems = masks(f[10]) };
                 case "X":
                     throw new InvalidOperationException("a solver worker failed: " + f[1]);
                 default:
@@ -95,6 +99,9 @@ internal sealed class SolverWorkers : IDisposable
             }
         }
     }
+
+    static ulong[] masks(string text) => text.Length == 0 ? Array.Empty<ulong>()
+        : text.Split(',').Select(h => ulong.Parse(h, NumberStyles.HexNumber, CultureInfo.InvariantCulture)).ToArray();
 
     /// <summary>The worker's side: reads its options, then plays each candidate it is given until its input ends.</summary>
     public static int serve(string name, LevelSolver.Options defaults, TextReader input, TextWriter stdout)
@@ -123,6 +130,7 @@ internal sealed class SolverWorkers : IDisposable
                         dives = int.Parse(f[6], inv),
                         waitFrames = int.Parse(f[4], inv),
                         levelsDir = f[5].Length == 0 ? null : f[5],
+                        clearanceTurns = f[7] == "1",
                     };
                     player = new SolverPlayer(index, challenge ? name : null, options);
                     continue;
@@ -145,12 +153,15 @@ internal sealed class SolverWorkers : IDisposable
                     output.Write(string.Join(';', p.children.Select(child)));
                     output.Write('\t');
                     output.Write(p.segment.ToString(inv));
+                    output.Write('\t');
+                    output.Write(p.frame.ToString(inv));
                     output.Write('\n');
                 }
                 foreach (var d in r.dives) output.Write($"D\t{d.point.ToString(inv)}\t{child(d.child)}\n");
                 output.Write(string.Join('\t', "R", r.outcome.ToString(), r.frames.ToString(inv), r.framesSimulated.ToString(inv),
                     r.prefixFrames.ToString(inv), r.buildSeconds.ToString("R", inv), r.playSeconds.ToString("R", inv),
-                    r.gemsSeen.ToString(inv), r.gemsTotal.ToString(inv), r.secondsLeft.ToString("R", inv)));
+                    r.gemsSeen.ToString(inv), r.gemsTotal.ToString(inv), r.secondsLeft.ToString("R", inv),
+                    string.Join(',', r.exitGems.Select(m => m.ToString("x", inv)))));
                 output.Write('\n');
             }
             catch (Exception e) when (e is not OutOfMemoryException)
