@@ -118,22 +118,13 @@ internal sealed class FloofleHost : Game
         }
 
         sinceStart.Mark("engine");
-        var phrases = DesktopLanguage.Apply(options.Language);
+        phrases = DesktopLanguage.Apply(options.Language);
         FloofleGame.install(engine);
         Floofle.Services.JsonDataManager.Instance.ParseLocalizationData();
         Floofle.Content.ContentLinks.install();
         sinceStart.Mark("game");
-        // The painting is the long pole of start-up; everything above ran while it was under way.
-        var atlas = work.Atlas.GetAwaiter().GetResult();
-        sinceStart.Mark("atlas");
-        textures = new SpriteTextures(GraphicsDevice, atlas) { Phrases = phrases };
-        // Painting and loading leave large buffers behind; give them back to the system before play
-        // starts (a forced collection would free them but keep the memory committed).
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        sinceStart.Mark("textures");
-        renderer = new SpriteRenderer(GraphicsDevice, textures) { Cull = !options.NoCull, Zoom = options.Zoom };
         if (!engine.scenes.has(ShowcaseScene.Name))
-            engine.scenes.register(ShowcaseScene.Name, e => ShowcaseScene.Build(e, atlas));
+            engine.scenes.register(ShowcaseScene.Name, e => ShowcaseScene.Build(e, work.Art.Whole.GetAwaiter().GetResult()));
         if (!engine.scenes.has(SoundCheckScene.Name)) engine.scenes.register(SoundCheckScene.Name, SoundCheckScene.Build);
 
         edit = EditSession.From(options);
@@ -151,10 +142,54 @@ internal sealed class FloofleHost : Game
         view = GameView.Fit(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         engine.input.screenWidth = view.Width;
         engine.input.screenHeight = view.Height;
-        edit?.Start(engine, atlas);
+        if (edit != null) edit.Start(engine, work.Art.Whole.GetAwaiter().GetResult());
         engine.scenes.loadNow(scene);
         if (busy) BusyScene.Add(engine);
         sinceStart.Mark("scene");
+        // The scene was built while the art was read or painted; a first run paints the pictures it
+        // names ahead of the rest and shows them while the rest are painted.
+        var atlas = scene == ShowcaseScene.Name ? work.Art.Whole.GetAwaiter().GetResult() : work.Art.First(FirstPictures.Named(ArtRegistry.Default));
+        sinceStart.Mark("atlas");
+        ShowArt(atlas);
+        sinceStart.Mark("textures");
+    }
+
+    PhrasePainter? phrases;
+    // Whether the textures hold the whole atlas, not only the first scene's pictures.
+    bool wholeArt;
+    readonly List<Floofle.Platform.SpriteView> coverScratch = new();
+
+    void ShowArt(Atlas atlas, bool collect = true)
+    {
+        var (oldTextures, oldRenderer) = (textures, renderer);
+        textures = new SpriteTextures(GraphicsDevice, atlas) { Phrases = phrases };
+        textures.LookUpAll();
+        renderer = new SpriteRenderer(GraphicsDevice, textures) { Cull = !options.NoCull, Zoom = options.Zoom };
+        oldRenderer?.Dispose();
+        oldTextures?.Dispose();
+        wholeArt = work.Art.Whole.IsCompletedSuccessfully && ReferenceEquals(atlas, work.Art.Whole.Result);
+        if (wholeArt) work.WholeArtShown();
+        if (!collect) return;
+        // Painting and loading leave large buffers behind; give them back to the system before play
+        // starts (a forced collection would free them but keep the memory committed).
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.GiveBack();
+    }
+
+    /// <summary>
+    /// On a first run: the whole atlas replaces the first scene's pictures once it is painted, or at
+    /// once (waiting for it) when the frame would show a picture the first ones lack.
+    /// </summary>
+    void KeepArtWhole()
+    {
+        if (wholeArt) return;
+        if (!work.Art.Whole.IsCompleted)
+        {
+            var first = textures.Atlas;
+            if (FirstPictures.Cover(engine, name => first.TryGetRegion(name, out _), ArtRegistry.Default, coverScratch)) return;
+        }
+        // No collection here: the start-up worker makes one once the atlas is stored and shown.
+        ShowArt(work.Art.Whole.GetAwaiter().GetResult(), collect: false);
     }
 
     void OnClientSizeChanged(object? sender, EventArgs e) => MatchBackBufferToWindow();
@@ -179,7 +214,7 @@ internal sealed class FloofleHost : Game
 
     protected override void Update(Microsoft.Xna.Framework.GameTime gameTime)
     {
-        if (engine == null) return;
+        if (engine == null || renderer == null) return;
         // The last frame's drawing and showing finish before this one is timed (see WaitForDrawing).
         if (bench != null) GlLimits.WaitForDrawing();
         frameWatch.Restart();
@@ -247,7 +282,8 @@ internal sealed class FloofleHost : Game
 
     protected override void Draw(Microsoft.Xna.Framework.GameTime gameTime)
     {
-        if (engine == null) return;
+        if (engine == null || renderer == null) return;
+        KeepArtWhole();
         var pp = GraphicsDevice.PresentationParameters;
         var whole = new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         view = GameView.Fit(whole.Width, whole.Height);

@@ -106,6 +106,15 @@ internal sealed class SpriteTextures : IDisposable
         atlas.ApplySpriteBounds();
     }
 
+    /// <summary>
+    /// Looks up every picture of the atlas once, so a sprite first shown in play (a new animation
+    /// frame, a pickup) finds its entry made and the frame allocates nothing.
+    /// </summary>
+    public void LookUpAll()
+    {
+        foreach (var r in atlas.Regions) Get(Sprite.get(r.Name));
+    }
+
     public Atlas Atlas => atlas;
     public int PageCount => atlas.Pages.Count;
 

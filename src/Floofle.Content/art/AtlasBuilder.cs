@@ -27,7 +27,23 @@ public static class AtlasBuilder
         {
             ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
         }
+        return Pack(sprites, pixels, placements, pageSizes, padding);
+    }
 
+    /// <summary>Packs pictures already painted (<paramref name="pixels"/>[i] of sprites[i]) as <see cref="Build(IReadOnlyList{SpriteDef}, int, int)"/> would.</summary>
+    public static Atlas Pack(IReadOnlyList<SpriteDef> sprites, IReadOnlyList<byte[]> pixels, int pageSize = MaxPageSize, int padding = Padding)
+    {
+        ArgumentNullException.ThrowIfNull(sprites);
+        ArgumentNullException.ThrowIfNull(pixels);
+        if (pixels.Count != sprites.Count) throw new ArgumentException($"{pixels.Count} pictures for {sprites.Count} sprites", nameof(pixels));
+        var items = sprites.Select(s => new ShelfPacker.Item(s.Name, s.Width, s.Height)).ToArray();
+        var (placements, pageSizes) = ShelfPacker.Pack(items, pageSize, padding);
+        return Pack(sprites, pixels, placements, pageSizes, padding);
+    }
+
+    static Atlas Pack(IReadOnlyList<SpriteDef> sprites, IReadOnlyList<byte[]> pixels, IReadOnlyList<ShelfPacker.Placement> placements,
+        IReadOnlyList<(int Width, int Height)> pageSizes, int padding)
+    {
         var pageBytes = pageSizes.Select(s => new byte[s.Width * s.Height * 4]).ToArray();
         var regions = new AtlasRegion[sprites.Count];
         for (int i = 0; i < sprites.Count; i++)

@@ -29,6 +29,42 @@ public static partial class AtlasCache
     /// <summary>As above for any registry, under a key the caller chose.</summary>
     public static Atlas LoadOrBuild(ArtRegistry registry, string key, string? cacheDir = null, bool saveLater = false)
     {
+        var (cached, root, folder) = Open(registry, key, cacheDir);
+        if (cached != null) return cached;
+        var atlas = AtlasBuilder.Build(registry);
+        if (saveLater) Saving = StoreLater(atlas, root, folder);
+        else Store(atlas, atlas.Pages.Select(p => p.Rgba).ToArray(), root, folder);
+        return atlas;
+    }
+
+    /// <summary>
+    /// Start-up's atlas: read from the cache on a worker, or, when the cache cannot give it, painted on
+    /// workers with the pictures the first scene names ahead of the rest (see <see cref="AtlasStart.First"/>),
+    /// and stored on a worker once whole (<see cref="Saving"/> covers the painting too).
+    /// </summary>
+    public static AtlasStart Begin(string? cacheDir = null) => Begin(ArtRegistry.Default, ContentHash(), cacheDir);
+
+    public static AtlasStart Begin(ArtRegistry registry, string key, string? cacheDir = null)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        var opened = Task.Run(() =>
+        {
+            var (cached, root, folder) = Open(registry, key, cacheDir);
+            return cached != null ? new AtlasStart.Source(cached, null) : new AtlasStart.Source(null, new AtlasPainting(registry));
+        });
+        var whole = opened.ContinueWith(t => t.Result.Loaded != null ? Task.FromResult(t.Result.Loaded) : t.Result.Painting!.Whole,
+            TaskScheduler.Default).Unwrap();
+        string root = cacheDir ?? DefaultCacheRoot(), folder = Path.Combine(root, "atlas-" + key);
+        var stored = opened.ContinueWith(t => t.Result.Loaded != null ? Task.CompletedTask
+            : t.Result.Painting!.Whole.ContinueWith(w => w.IsCompletedSuccessfully ? StoreLater(w.Result, root, folder) : Task.CompletedTask, TaskScheduler.Default).Unwrap(),
+            TaskScheduler.Default).Unwrap();
+        Saving = stored;
+        return new AtlasStart(opened, whole);
+    }
+
+    /// <summary>The cached atlas if the cache holds a sound one (else null, with one log line), and where it lives.</summary>
+    static (Atlas? cached, string root, string folder) Open(ArtRegistry registry, string key, string? cacheDir)
+    {
         ArgumentNullException.ThrowIfNull(registry);
         if (string.IsNullOrEmpty(key) || key.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || key.Contains('.'))
             throw new ArgumentException($"'{key}' cannot name a cache folder", nameof(key));
@@ -37,27 +73,30 @@ public static partial class AtlasCache
         string? problem = Directory.Exists(folder) ? null : "none yet";
         if (problem == null)
         {
-            if (TryLoad(folder, registry, out var cached, out problem)) return cached;
+            if (TryLoad(folder, registry, out var cached, out problem)) return (cached, root, folder);
         }
         Log.info($"art cache: painting the atlas ({problem} in {folder})");
-        var atlas = AtlasBuilder.Build(registry);
+        return (null, root, folder);
+    }
+
+    static Task StoreLater(Atlas atlas, string root, string folder)
+    {
         // The arrays themselves: a renderer may let go of the pages' pixels before the store is done.
         var pixels = atlas.Pages.Select(p => p.Rgba).ToArray();
-        void Store()
+        return Task.Run(() => Store(atlas, pixels, root, folder));
+    }
+
+    static void Store(Atlas atlas, byte[][] pixels, string root, string folder)
+    {
+        try
         {
-            try
-            {
-                Save(atlas, pixels, root, folder);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // An unwritable cache only costs the next start its speed.
-                Log.warn($"art cache: could not write {folder}: {e.Message}");
-            }
+            Save(atlas, pixels, root, folder);
         }
-        if (saveLater) Saving = Task.Run(Store);
-        else Store();
-        return atlas;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // An unwritable cache only costs the next start its speed.
+            Log.warn($"art cache: could not write {folder}: {e.Message}");
+        }
     }
 
     /// <summary><c>$XDG_CACHE_HOME/floofle</c>, else <c>~/.cache/floofle</c>.</summary>
