@@ -18,7 +18,8 @@ public sealed class WindowSmokeTest
     {
         using var tmp = WindowHost.Temp("floofle-smoke-");
         var png = tmp.Path("showcase.png");
-        var (exit, log) = WindowHost.Run(tmp.Dir, ["--scene", "showcase", "--screenshot", png, "--frames", "30"]);
+        // This one paints its art and sound from scratch, as a first start does.
+        var (exit, log) = WindowHost.Run(tmp.Dir, ["--scene", "showcase", "--screenshot", png, "--frames", "30"], paint: true);
         output.WriteLine(log);
         Assert.True(exit == 0, $"the host exited with {exit}");
         Assert.True(File.Exists(png), "no screenshot was written");

@@ -146,9 +146,13 @@ public sealed class LevelSolverTests : IDisposable
         Assert.All(route, e => Assert.Equal(1, e.moves[0].tick));
         Assert.Equal(new long[] { 50, 60, 60 }, route.Select(e => e.length));
 
-        // A leg that did not play out is not offered again: without it gem 1 has no way.
+        Assert.Equal(0b11UL, plan.held);
+
+        // A leg that did not play out is not offered again: without it gem 1 has no way, and the
+        // search is told gem 1 is the one still to find.
         plan.drop(route[1]);
         Assert.Null(plan.draw());
+        Assert.Equal(0b01UL, plan.held);
     }
 
     [Theory]

@@ -33,7 +33,7 @@ public sealed class LevelStatsTests : IDisposable
         Assert.Equal(65, rows.Count);
         Assert.Equal(Enumerable.Range(0, 50), rows.Where(r => !r.room).Select(r => r.index));
         var first = rows[0];
-        Assert.Equal(("v2_level1", true, 46, 9, true, 16), (first.name, first.exists, first.width, first.swipes, first.replayClean, first.gemValue));
+        Assert.Equal(("v2_level1", true, 46, 10, true, 16), (first.name, first.exists, first.width, first.swipes, first.replayClean, first.gemValue));
         Assert.Empty(first.hazards);
 
         var saws = rows.Single(r => r.name == "v2_tobb_simple_buzzsaws_intro");

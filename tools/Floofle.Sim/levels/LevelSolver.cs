@@ -170,7 +170,12 @@ public sealed class LevelSolver
     {
         var clock = Stopwatch.StartNew();
         SolverPlan? plan = null;
-        double planned = 0;
+        int planned = 0;
+        if (checker != null)
+        {
+            gemAt = checker.gemPlaces();
+            seek = new PriorityQueue<Candidate, (int, int, long)>();
+        }
         open[0].Enqueue(new Candidate { inputs = new List<Input>(), watchFrom = 0 }, (0, 0, 0));
         string stop = "every candidate tried";
         List<Input>? found = null;
@@ -187,9 +192,11 @@ public sealed class LevelSolver
             while (batch.Count < players.Count)
             {
                 Candidate? c = null;
-                for (int q = 0; q < open.Length && c == null; q++)
+                int queues = open.Length + (seek != null ? 1 : 0);
+                for (int q = 0; q < queues && c == null; q++)
                 {
-                    var queue = open[(turn + q) % open.Length];
+                    int k = (turn + q) % queues;
+                    var queue = k < open.Length ? open[k] : seek!;
                     while (queue.TryDequeue(out var next, out _))
                         if (!next.played) { c = next; break; }
                 }
@@ -258,8 +265,17 @@ public sealed class LevelSolver
                 if (lastRest != null && r.outcome == SolverPlayer.Outcome.ExitedShort)
                     plan?.add(lastRest, null, all, r.frames, r.exitGems.Length > 0 ? r.exitGems[0] : 0);
             }
+            // Gems that known moves take together from the start count as found: the seeking queue
+            // turns to the others, which are missing from every way known so far.
+            if (plan != null && seek != null && plan.held != seekGained)
+            {
+                seekGained = plan.held;
+                seek.Clear();
+                seekAll.RemoveAll(e => e.c.played);
+                foreach (var (c, ch) in seekAll) seek.Enqueue(c, seekCost(c, ch));
+            }
             // Pieces seen on different ways may make a route no run has played: try the best one whole.
-            if (found == null && plan != null && checker != null && plan.fresh > 0 && clock.Elapsed.TotalSeconds - planned > 0.25)
+            if (found == null && plan != null && checker != null && plan.fresh > 0 && simulations - planned >= PLAN_EVERY)
             {
                 for (int tries = 0; tries < 4 && found == null; tries++)
                 {
@@ -280,7 +296,7 @@ public sealed class LevelSolver
                     plan.drop(route[Math.Min(t.legsKept, route.Count - 1)]);
                     checksFailed++;
                 }
-                planned = clock.Elapsed.TotalSeconds;
+                planned = simulations;
             }
         }
         return new Result(name, found != null, found ?? new List<Input>(), foundFrames, statesKept, simulations,
@@ -296,6 +312,9 @@ public sealed class LevelSolver
             composedFailed = checksFailed,
         };
     }
+
+    /// <summary>Runs between two tries at putting a route together (counted, not timed, so a search repeats).</summary>
+    const int PLAN_EVERY = 16;
 
     /// <summary>What a wait weighs in the queues' order, against 100 for a swipe.</summary>
     const int WAIT_WEIGHT = 20;
@@ -323,8 +342,31 @@ public sealed class LevelSolver
         return new Candidate { inputs = inputs, watchFrom = ch.watchFrom, swipes = swipes, waits = waits, turns = from.turns };
     }
 
+    /// <summary>Where nothing moves, a queue that leans to the gems no move seen yet takes (then to the way out), for the plan's sake.</summary>
+    PriorityQueue<Candidate, (int, int, long)>? seek;
+    readonly List<(Candidate c, SolverPlayer.Child ch)> seekAll = new();
+    List<Vec2>? gemAt;
+    ulong seekGained;
+
+    (int, int, long) seekCost(Candidate c, SolverPlayer.Child ch)
+    {
+        int best = -1;
+        for (int g = 0; g < gemAt!.Count && g < 64; g++)
+        {
+            if ((seekGained & (1UL << g)) != 0) continue;
+            int d = (int)((MathF.Abs(gemAt[g].x - ch.x) + MathF.Abs(gemAt[g].y - ch.y)) / 20f);
+            if (best < 0 || d < best) best = d;
+        }
+        return (100 * c.swipes + (best < 0 ? 5 * ch.cells : 10 * best), c.swipes, ch.input.tick);
+    }
+
     void enqueue(Candidate c, SolverPlayer.Child ch)
     {
+        if (seek != null)
+        {
+            seek.Enqueue(c, seekCost(c, ch));
+            seekAll.Add((c, ch));
+        }
         int swipes = c.swipes, waits = c.waits;
         int left = gemsTotal - ch.gems;
         for (int q = 0; q < open.Length; q++)

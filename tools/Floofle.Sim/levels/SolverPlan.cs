@@ -28,6 +28,10 @@ public sealed class SolverPlan
     /// <summary>Moves added since the last plan was drawn.</summary>
     public int fresh { get; private set; }
     public int count => known.Count;
+    /// <summary>Every gem some known move picks up.</summary>
+    public ulong gained { get; private set; }
+    /// <summary>The most gems a known way from the start holds together (as of the last plan drawn).</summary>
+    public ulong held { get; private set; }
 
     public SolverPlan(int gems) => all = gems >= 64 ? ulong.MaxValue : (1UL << gems) - 1;
 
@@ -44,6 +48,7 @@ public sealed class SolverPlan
         if (!known.Add(id)) return;
         if (!edges.TryGetValue(from.key, out var list)) edges[from.key] = list = new List<Edge>();
         list.Add(new Edge(from.key, to, moves, end - from.frame, gems & ~from.gems));
+        gained |= gems & ~from.gems;
         fresh++;
     }
 
@@ -84,6 +89,10 @@ public sealed class SolverPlan
                 queue.Enqueue(next, c);
             }
         }
+        ulong most = 0;
+        foreach (var k in best.Keys)
+            if (System.Numerics.BitOperations.PopCount(k.Item2) > System.Numerics.BitOperations.PopCount(most)) most = k.Item2;
+        held = most;
         if (exit == null) return null;
         var route = new List<Edge> { exit };
         for (var at = exitFrom; back.TryGetValue(at, out var step); at = step.from) route.Add(step.edge);

@@ -21,7 +21,7 @@ internal sealed class SolverPlayer
     public enum Outcome { Rest, Stalled, Died, Exited, ExitedShort, Stuck, WentBack }
 
     /// <summary>A candidate one input longer than the one played: the input, where to look from, the gems held and the cells left to the goal at that moment.</summary>
-    public readonly record struct Child(LevelSolver.Input input, long watchFrom, int gems, int cells, int near);
+    public readonly record struct Child(LevelSolver.Input input, long watchFrom, int gems, int cells, int near, int x = 0, int y = 0);
 
     /// <summary>A decision point: at a turn cell or at rest, the state's key, the gems taken, and the candidates from there; <c>segment</c> counts the dives before it.</summary>
     public sealed record Point(bool rest, string key, ulong[] gems, List<Child> children, int segment = 0)
@@ -320,6 +320,20 @@ internal sealed class SolverPlayer
         }
     }
 
+    /// <summary>Where each gem of the level is, in the order of the gem masks.</summary>
+    public List<Vec2> gemPlaces()
+    {
+        try
+        {
+            var s = begin();
+            return s.gems.Select(g => new Vec2(g.node.position.x, g.node.position.y)).ToList();
+        }
+        finally
+        {
+            Statics.resetAll();
+        }
+    }
+
     /// <summary>Whether nothing in the level (or its room) moves or runs on a clock of its own.</summary>
     public bool isStatic() => moving.Count == 0;
 
@@ -351,7 +365,7 @@ internal sealed class SolverPlayer
             if (!any || d < near) near = d;
             any = true;
         }
-        return new Child(i, watchFrom, gems.Count(g => g.collectTimer > 0), Math.Max(0, (int)cells), (int)near);
+        return new Child(i, watchFrom, gems.Count(g => g.collectTimer > 0), Math.Max(0, (int)cells), (int)near, (int)MathF.Round(h.x), (int)MathF.Round(h.y));
     }
 
     static ulong[] gemMask(List<Gem> gems)

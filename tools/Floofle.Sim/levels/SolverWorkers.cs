@@ -79,14 +79,14 @@ internal sealed class SolverWorkers : IDisposable
                         {
                             var v = c.Split(':');
                             children.Add(new SolverPlayer.Child(new LevelSolver.Input(long.Parse(v[0], inv), (DIRECTION)int.Parse(v[1], inv)),
-                                long.Parse(v[2], inv), int.Parse(v[3], inv), int.Parse(v[4], inv), int.Parse(v[5], inv)));
+                                long.Parse(v[2], inv), int.Parse(v[3], inv), int.Parse(v[4], inv), int.Parse(v[5], inv), int.Parse(v[6], inv), int.Parse(v[7], inv)));
                         }
                     points.Add(new SolverPlayer.Point(f[1] == "r", f[2], mask, children, int.Parse(f[5], inv)) { frame = long.Parse(f[6], inv) });
                     break;
                 case "D":
                     var w = f[2].Split(':');
                     dives.Add(new SolverPlayer.Dive(int.Parse(f[1], inv), new SolverPlayer.Child(new LevelSolver.Input(long.Parse(w[0], inv), (DIRECTION)int.Parse(w[1], inv)),
-                        long.Parse(w[2], inv), int.Parse(w[3], inv), int.Parse(w[4], inv), int.Parse(w[5], inv))));
+                        long.Parse(w[2], inv), int.Parse(w[3], inv), int.Parse(w[4], inv), int.Parse(w[5], inv), int.Parse(w[6], inv), int.Parse(w[7], inv))));
                     break;
                 case "R":
                     return new SolverPlayer.Report(Enum.Parse<SolverPlayer.Outcome>(f[1]), long.Parse(f[2], inv), long.Parse(f[3], inv),
@@ -177,7 +177,7 @@ internal sealed class SolverWorkers : IDisposable
     {
         var inv = CultureInfo.InvariantCulture;
         return string.Join(':', c.input.tick.ToString(inv), ((int)c.input.dir).ToString(inv),
-            c.watchFrom.ToString(inv), c.gems.ToString(inv), c.cells.ToString(inv), c.near.ToString(inv));
+            c.watchFrom.ToString(inv), c.gems.ToString(inv), c.cells.ToString(inv), c.near.ToString(inv), c.x.ToString(inv), c.y.ToString(inv));
     }
 
     public void Dispose()
