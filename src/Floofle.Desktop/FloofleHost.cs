@@ -164,7 +164,7 @@ internal sealed class FloofleHost : Game
         var (oldTextures, oldRenderer) = (textures, renderer);
         textures = new SpriteTextures(GraphicsDevice, atlas) { Phrases = phrases };
         textures.LookUpAll();
-        renderer = new SpriteRenderer(GraphicsDevice, textures) { Cull = !options.NoCull, Zoom = options.Zoom };
+        renderer = new SpriteRenderer(GraphicsDevice, textures) { Cull = !options.NoCull, SkipCoveredBackground = !options.DrawAll, Precompose = !options.NoPrecompose, Zoom = options.Zoom };
         oldRenderer?.Dispose();
         oldTextures?.Dispose();
         wholeArt = work.Art.Whole.IsCompletedSuccessfully && ReferenceEquals(atlas, work.Art.Whole.Result);
@@ -316,7 +316,8 @@ internal sealed class FloofleHost : Game
             if (options.ScreenshotFile != null) SaveScreenshot(options.ScreenshotFile);
             var m = GraphicsDevice.Metrics;
             Log.info($"game time: {engine.time.tickCount} ticks in {framesDrawn} frames at {Floofle.Ui.AssistOptions.gameSpeed}% speed");
-            Log.info($"ran {framesDrawn} frames: {renderer.LastViewCount} sprites in {m.DrawCount} draw calls " +
+            Log.info($"ran {framesDrawn} frames: {renderer.LastViewCount} sprites in {m.DrawCount} draw calls, background {(renderer.LastBackgroundDrawn ? "drawn" : "covered")}, " +
+                     $"{renderer.LastComposedCount} still sprites in a composed picture (composed {renderer.Compositions} times) " +
                      $"({textures.PageCount} atlas pages, {textures.VariantPageCount} variant pages); " +
                      $"median frame work {MedianFrameMs():0.00} ms (worst {WorstFrameMs():0.00} ms); " +
                      $"working set {Environment.WorkingSet / 1048576} MB, managed heap {GC.GetTotalMemory(false) / 1048576} MB, " +

@@ -20,6 +20,10 @@ internal sealed class HostOptions
     public bool Help;
     /// <summary>Draw every visible sprite, on screen or not (to check that leaving them out changes nothing).</summary>
     public bool NoCull;
+    /// <summary>Draw everything the plain way: no culling, the background drawn even where pictures cover it.</summary>
+    public bool DrawAll;
+    /// <summary>Draw the still walls one by one rather than through a picture composed of them.</summary>
+    public bool NoPrecompose;
     /// <summary>Frames of the frame benchmark: the scene's frames, then as many of a plain sprite batch.</summary>
     public int? BenchFrames;
     /// <summary>With the frame benchmark: where to write the frame's whole sprite list for the plain program.</summary>
@@ -59,6 +63,10 @@ internal sealed class HostOptions
                               Chinese, else English; Chinese needs a CJK font on the system)
           --store-sandbox     a store that completes purchases after a confirmation, charging nothing
           --no-cull           draw off-screen sprites too (a check of the renderer)
+          --draw-all          --no-cull, --no-precompose, and draw the background even where
+                              opaque pictures cover it
+          --no-precompose     draw the pictures that sit still one by one every frame, rather than
+                              once into a picture of their own that is reused while they stay so
           --bench-frames N    time N frames of the scene at full speed, then N frames of a plain
                               sprite batch drawing the same frame's whole sprite list; print both
           --sprite-list FILE  with --bench-frames: write that sprite list for tools/Floofle.DrawBench
@@ -155,6 +163,12 @@ internal sealed class HostOptions
                     break;
                 case "--no-cull":
                     o.NoCull = true;
+                    break;
+                case "--draw-all":
+                    o.DrawAll = o.NoCull = o.NoPrecompose = true;
+                    break;
+                case "--no-precompose":
+                    o.NoPrecompose = true;
                     break;
                 case "--zoom":
                     if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out float z) || !(z >= 0.25f && z <= 8f))

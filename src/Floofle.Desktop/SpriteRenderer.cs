@@ -39,6 +39,24 @@ internal sealed class SpriteRenderer : IDisposable
     /// <summary>Leaves out the views whose picture lies wholly outside the camera's view (on unless turned off for a check).</summary>
     public bool Cull { get; set; } = true;
 
+    /// <summary>Leaves out the camera's background when opaque pictures cover every pixel of the view.</summary>
+    public bool SkipCoveredBackground { get; set; } = true;
+
+    /// <summary>Draws a long run of still pictures once into a picture of its own and reuses that.</summary>
+    public bool Precompose { get; set; } = true;
+
+    /// <summary>Sprite views of the last frame drawn through the composed picture.</summary>
+    public int LastComposedCount { get; private set; }
+
+    /// <summary>Times the composed picture was drawn.</summary>
+    public int Compositions => still.compositions;
+
+    readonly StillRun still = new();
+    RenderTarget2D? runPicture;
+
+    /// <summary>Whether the last frame drew the camera's background.</summary>
+    public bool LastBackgroundDrawn { get; private set; }
+
     /// <summary>Draws the camera's view this many times larger, for a closer look; 1 is the game's own view.</summary>
     public float Zoom { get; set; } = 1f;
 
@@ -51,6 +69,7 @@ internal sealed class SpriteRenderer : IDisposable
     }
 
     BlendState? currentBlend;
+    SamplerState? currentSampler;
     bool begun;
     int batches;
 
@@ -86,19 +105,49 @@ internal sealed class SpriteRenderer : IDisposable
         halfH = view.Height * 0.5f;
         batches = 0;
 
-        // The camera's background fills the game view only; the bars stay black.
-        Use(BlendState.Opaque);
-        batch.Draw(white, new Rectangle(0, 0, view.Width, view.Height), Premultiply(cam.backgroundColor.withAlpha(1f)));
-
         if (Cull)
         {
             float hw = halfW / pixelsPerWorld + CullMargin, hh = halfH / pixelsPerWorld + CullMargin;
             engine.collectSprites(views, new Aabb(camX - hw, camY - hh, camX + hw, camY + hh));
         }
         else engine.collectSprites(views);
-        for (int i = 0; i < views.Count; i++) DrawView(views[i]);
+
+        // A long run of pictures that sit still is drawn once into a picture of the view's size and
+        // that picture put in its place; before anything else, so the view's own pixels are untouched.
+        bool useRun = Precompose && still.update(views, camX, camY, pixelsPerWorld, view.Width, view.Height);
+        if (useRun && still.recompose) ComposeRun(view);
+        int runStart = useRun ? still.start : -1;
+
+        // The camera's background fills the game view only; the bars stay black. Covering the view
+        // costs as much as a hundred small pictures here, so it is left out where the sky hides it.
+        LastBackgroundDrawn = !SkipCoveredBackground || !OpaqueCover(view.Width, view.Height);
+        if (!LastBackgroundDrawn)
+        {
+            // The frame still starts with a clear, of one pixel: without one the software driver
+            // here now and then shows nothing of the frame at all.
+            device.Viewport = new Viewport(view.X, view.Y, 1, 1);
+            device.Clear(Premultiply(cam.backgroundColor.withAlpha(1f)));
+            device.Viewport = new Viewport(view);
+        }
+        else
+        {
+            Use(BlendState.Opaque);
+            batch.Draw(white, new Rectangle(0, 0, view.Width, view.Height), Premultiply(cam.backgroundColor.withAlpha(1f)));
+        }
+        for (int i = 0; i < views.Count; i++)
+        {
+            if (i == runStart)
+            {
+                Use(BlendState.AlphaBlend, SamplerState.PointClamp);
+                foreach (var strip in runStrips) batch.Draw(runPicture!, strip, strip, Color.White);
+                i += still.count - 1;
+                continue;
+            }
+            DrawView(views[i]);
+        }
         Flush();
         LastViewCount = views.Count;
+        LastComposedCount = runStart >= 0 ? still.count : 0;
         LastBatchCount = batches;
         views.Clear();
     }
@@ -145,6 +194,77 @@ internal sealed class SpriteRenderer : IDisposable
                 Premultiply(v.color), MathF.Atan2(l10, l00), origin, new Vector2(sx, sy), effects, page, pageSource));
         }
         return list;
+    }
+
+    // Pixel rectangles (first and last column, first and last row) that opaque pictures fill.
+    readonly List<(int x0, int x1, int y0, int y1)> cover = new();
+    readonly List<int> coverXs = new();
+    readonly List<(int y0, int y1)> coverRows = new();
+
+    /// <summary>A pixel whose centre lies this close to a picture's edge is not counted as covered.</summary>
+    const float CoverSlack = 1f / 64f;
+
+    /// <summary>
+    /// Whether the frame's opaque, unturned pictures drawn with the plain blend fill every pixel of a
+    /// view of w x h: a pixel is filled when its centre lies inside one of them. Their edges repeat
+    /// the edge pixels in the atlas, so filtering keeps them opaque up to the edge.
+    /// </summary>
+    bool OpaqueCover(int w, int h)
+    {
+        cover.Clear();
+        for (int n = 0; n < views.Count && cover.Count < 32; n++)
+        {
+            var v = views[n];
+            var kind = v.material?.kind ?? MaterialKind.Sprite;
+            if (kind is not (MaterialKind.Sprite or MaterialKind.Intensity) || v.color.a < 1f) continue;
+            var e = textures.Get(v.sprite!);
+            if (e == null || !e.Plain.Opaque) continue;
+            var p = e.Plain;
+            v.node.getWorldMatrix(out float a, out float b, out float c, out float d, out float tx, out float ty);
+            if (b != 0f || c != 0f) continue;
+            float l00 = pixelsPerWorld / p.PixelsPerUnitX * a * (v.flipX ? -1f : 1f);
+            float l11 = pixelsPerWorld / p.PixelsPerUnitY * d * (v.flipY ? -1f : 1f);
+            // Mirrored across x it would be drawn half a turn round, not quite square to the pixels.
+            if (!(l00 > 0f) || l11 == 0f) continue;
+            float px = (tx - camX) * pixelsPerWorld + halfW, py = halfH - (ty - camY) * pixelsPerWorld;
+            float x0 = px - p.PivotX * l00, x1 = x0 + p.Source.Width * l00;
+            float sy = MathF.Abs(l11);
+            float y0 = py - (l11 > 0f ? p.PivotY : p.Source.Height - p.PivotY) * sy, y1 = y0 + p.Source.Height * sy;
+            int i0 = (int)MathF.Ceiling(x0 + CoverSlack - 0.5f), i1 = (int)MathF.Floor(x1 - CoverSlack - 0.5f);
+            int j0 = (int)MathF.Ceiling(y0 + CoverSlack - 0.5f), j1 = (int)MathF.Floor(y1 - CoverSlack - 0.5f);
+            i0 = Math.Max(i0, 0); j0 = Math.Max(j0, 0); i1 = Math.Min(i1, w - 1); j1 = Math.Min(j1, h - 1);
+            if (i0 <= i1 && j0 <= j1) cover.Add((i0, i1, j0, j1));
+        }
+        return Covers(cover, w, h, coverXs, coverRows);
+    }
+
+    /// <summary>Whether the union of the pixel rectangles holds every pixel of w x h.</summary>
+    internal static bool Covers(List<(int x0, int x1, int y0, int y1)> rects, int w, int h, List<int> xs, List<(int y0, int y1)> rows)
+    {
+        if (rects.Count == 0) return false;
+        // Columns where some rectangle starts or ends split the view into slabs; within one the
+        // rectangles spanning it must fill every row.
+        xs.Clear();
+        xs.Add(0);
+        xs.Add(w);
+        foreach (var r in rects) { xs.Add(r.x0); xs.Add(r.x1 + 1); }
+        xs.Sort();
+        for (int k = 0; k + 1 < xs.Count; k++)
+        {
+            int a = xs[k], b = xs[k + 1];
+            if (a == b || a >= w) continue;
+            rows.Clear();
+            foreach (var r in rects) if (r.x0 <= a && r.x1 + 1 >= b) rows.Add((r.y0, r.y1));
+            rows.Sort();
+            int reach = 0;
+            foreach (var (y0, y1) in rows)
+            {
+                if (y0 > reach) break;
+                reach = Math.Max(reach, y1 + 1);
+            }
+            if (reach < h) return false;
+        }
+        return true;
     }
 
     void DrawView(SpriteView v)
@@ -284,14 +404,78 @@ internal sealed class SpriteRenderer : IDisposable
         batch.Draw(p.Texture, pos, src, color, rotation, origin, new Vector2(sx, sy), effects, 0f);
     }
 
-    void Use(BlendState blend)
+    void Use(BlendState blend) => Use(blend, SamplerState.LinearClamp);
+
+    void Use(BlendState blend, SamplerState sampler)
     {
-        if (begun && ReferenceEquals(blend, currentBlend)) return;
+        if (begun && ReferenceEquals(blend, currentBlend) && ReferenceEquals(sampler, currentSampler)) return;
         Flush();
-        batch.Begin(SpriteSortMode.Deferred, blend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        batch.Begin(SpriteSortMode.Deferred, blend, sampler, DepthStencilState.None, RasterizerState.CullNone);
         begun = true;
         currentBlend = blend;
+        currentSampler = sampler;
         batches++;
+    }
+
+    const int Block = 64;
+    bool[] blocks = Array.Empty<bool>();
+    readonly List<Rectangle> runStrips = new();
+
+    /// <summary>The parts of the view the run's pictures reach, as strips of whole blocks, so the picture is laid only where it holds something.</summary>
+    void MarkStrips(IReadOnlyList<SpriteView> run, int w, int h)
+    {
+        int bw = (w + Block - 1) / Block, bh = (h + Block - 1) / Block;
+        if (blocks.Length < bw * bh) blocks = new bool[bw * bh];
+        Array.Clear(blocks, 0, bw * bh);
+        foreach (var v in run)
+        {
+            var e = textures.Get(v.sprite!);
+            if (e == null) continue;
+            var p = e.Plain;
+            v.node.getWorldMatrix(out float a, out float b, out float c, out float d, out float tx, out float ty);
+            float kx = pixelsPerWorld / p.PixelsPerUnitX, ky = pixelsPerWorld / p.PixelsPerUnitY;
+            float px = (tx - camX) * pixelsPerWorld + halfW, py = halfH - (ty - camY) * pixelsPerWorld;
+            // Screen offsets per picture pixel along u and v; the box about the pivot, turned.
+            float l00 = kx * a, l10 = -kx * b, l01 = -ky * c, l11 = ky * d;
+            float u0 = -p.PivotX, u1 = p.Source.Width - p.PivotX, v0 = -p.PivotY, v1 = p.Source.Height - p.PivotY;
+            float ex = (MathF.Abs(l00) * (u1 - u0) + MathF.Abs(l01) * (v1 - v0)) * 0.5f + 2f;
+            float ey = (MathF.Abs(l10) * (u1 - u0) + MathF.Abs(l11) * (v1 - v0)) * 0.5f + 2f;
+            float cu = (u0 + u1) * 0.5f, cv = (v0 + v1) * 0.5f;
+            float cx = px + l00 * (v.flipX ? -cu : cu) + l01 * (v.flipY ? -cv : cv), cy = py + l10 * (v.flipX ? -cu : cu) + l11 * (v.flipY ? -cv : cv);
+            int bx0 = Math.Max(0, (int)MathF.Floor((cx - ex) / Block)), bx1 = Math.Min(bw - 1, (int)MathF.Floor((cx + ex) / Block));
+            int by0 = Math.Max(0, (int)MathF.Floor((cy - ey) / Block)), by1 = Math.Min(bh - 1, (int)MathF.Floor((cy + ey) / Block));
+            for (int y = by0; y <= by1; y++)
+                for (int x = bx0; x <= bx1; x++) blocks[y * bw + x] = true;
+        }
+        runStrips.Clear();
+        for (int y = 0; y < bh; y++)
+            for (int x = 0; x < bw;)
+            {
+                if (!blocks[y * bw + x]) { x++; continue; }
+                int x0 = x;
+                while (x < bw && blocks[y * bw + x]) x++;
+                var r = new Rectangle(x0 * Block, y * Block, Math.Min(x * Block, w) - x0 * Block, Math.Min((y + 1) * Block, h) - y * Block);
+                runStrips.Add(r);
+            }
+    }
+
+    /// <summary>Draws the still run, with the frame's camera mapping, into a clear picture of the view's size.</summary>
+    void ComposeRun(Rectangle view)
+    {
+        if (runPicture == null || runPicture.Width != view.Width || runPicture.Height != view.Height)
+        {
+            runPicture?.Dispose();
+            runPicture = new RenderTarget2D(device, view.Width, view.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        }
+        device.SetRenderTarget(runPicture);
+        device.Viewport = new Viewport(0, 0, view.Width, view.Height);
+        device.Clear(Color.Transparent);
+        var run = still.views;
+        for (int i = 0; i < run.Count; i++) DrawView(run[i]);
+        Flush();
+        MarkStrips(run, view.Width, view.Height);
+        device.SetRenderTarget(null);
+        device.Viewport = new Viewport(view);
     }
 
     void Flush()
@@ -300,6 +484,7 @@ internal sealed class SpriteRenderer : IDisposable
         batch.End();
         begun = false;
         currentBlend = null;
+        currentSampler = null;
     }
 
     static Rgba Times(Rgba x, Rgba y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
@@ -314,5 +499,6 @@ internal sealed class SpriteRenderer : IDisposable
     {
         batch.Dispose();
         white.Dispose();
+        runPicture?.Dispose();
     }
 }

@@ -28,6 +28,8 @@ internal sealed class SpriteTextures : IDisposable
         public required float PivotX, PivotY;
         /// <summary>Texture pixels per world unit along each axis.</summary>
         public required float PixelsPerUnitX, PixelsPerUnitY;
+        /// <summary>Every pixel of the picture (and of the edge copies around it) is opaque.</summary>
+        public bool Opaque;
 
         internal Picture WithTexture(Texture2D texture, Rectangle source) => new()
         {
@@ -63,6 +65,7 @@ internal sealed class SpriteTextures : IDisposable
     readonly (int sheet, int x, int y)[] pagePlace;
     readonly VariantAtlas variants;
     readonly ArtRegistry registry;
+    readonly HashSet<string> opaque = new(StringComparer.Ordinal);
     Entry?[] byId = new Entry?[256];
     bool[] looked = new bool[256];
 
@@ -95,6 +98,7 @@ internal sealed class SpriteTextures : IDisposable
                 int x = i % cols * cellW, y = i / cols * cellH;
                 sheet.SetData(0, new Rectangle(x, y, p.Width, p.Height), p.Rgba, 0, p.Rgba.Length);
                 pagePlace[first + i] = (sheetList.Count, x, y);
+                OpaqueRegions.Find(p, first + i, atlas.Regions, opaque);
                 // The texture holds the picture now; variants are painted again on a worker.
                 p.ReleasePixels();
             }
@@ -222,6 +226,7 @@ internal sealed class SpriteTextures : IDisposable
             PivotY = r.PivotY,
             PixelsPerUnitX = r.WorldWidth > 0 ? r.Width / r.WorldWidth : 4f,
             PixelsPerUnitY = r.WorldHeight > 0 ? r.Height / r.WorldHeight : 4f,
+            Opaque = opaque.Contains(name),
         };
     }
 

@@ -32,6 +32,9 @@ public sealed class SpriteView : Component
     /// <summary>The host renderer's own per-view state (what it worked out when the view last moved).</summary>
     public object? rendererState;
 
+    /// <summary>How the view looked when a <see cref="StillRun"/> last saw it.</summary>
+    internal StillRun.Stamp? still;
+
     /// <summary>True when the renderer should draw this view now.</summary>
     public bool isVisible => enabled && sprite != null && color.a > 0f && !removed && node.activeInHierarchy;
 }

@@ -34,7 +34,7 @@ public sealed class IntroSoundWindowTest
             Assert.True(onset >= 0, "the whole output is silent");
             double onsetSeconds = onset * 0.1;
             // The capture starts when the device opens, between the start-up's "window" and "audio"
-            // marks; painting a cold art cache then comes before the first frame, and takes as long as
+            // marks; loading the art (painting it, on a first start) comes before the first frame, and takes as long as
             // the machine's load makes it. Tick 106 is 1.77 s after the first frame: the bound, counted
             // from the first frame, is wide for a loaded machine.
             var m = System.Text.RegularExpressions.Regex.Match(log, @"first frame drawn (\d+) ms after start \(ms at the end of each step: .*window (\d+), audio (\d+)");
@@ -43,7 +43,7 @@ public sealed class IntroSoundWindowTest
             output.WriteLine($"onset {onsetSeconds:0.0} s into the capture; the first frame {firstFrame - openedBy:0.00} to {firstFrame - opened:0.00} s into it");
             Assert.InRange(onsetSeconds, firstFrame - openedBy + 1.0, firstFrame - opened + 6.0);
             // The title music plays to the end of the run. The capture goes on, silent, through the
-            // shut-down (saving, writing a cold art cache), which takes as long as the machine's load
+            // shut-down (saving, closing the caches), which takes as long as the machine's load
             // makes it; the host's exit is timed from its last frame's line.
             int end = rms.Length;
             while (end > 0 && rms[end - 1] == 0) end--;

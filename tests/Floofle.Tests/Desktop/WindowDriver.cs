@@ -58,10 +58,10 @@ internal static class WindowHost
     /// Runs the host with these arguments, its data folder and art cache under tmp, on a new display
     /// of the given size; returns its exit code and everything it printed.
     /// </summary>
-    public static (int exit, string log) Run(DirectoryInfo tmp, string[] args, string screen = "1280x720", Action<ProcessStartInfo>? setup = null)
+    public static (int exit, string log) Run(DirectoryInfo tmp, string[] args, string screen = "1280x720", Action<ProcessStartInfo>? setup = null, bool paint = false)
     {
         using var display = PrivateDisplay.Start(screen);
-        var psi = Host(tmp, display.Name, args);
+        var psi = Host(tmp, display.Name, args, paint);
         setup?.Invoke(psi);
         return RunToEnd(psi, Limit);
     }
@@ -99,9 +99,40 @@ internal static class WindowHost
         lock (log) return (p.ExitCode, log.ToString(), exited - seen);
     }
 
-    /// <summary>The host on a display with these arguments, its own data folder and art cache under tmp.</summary>
-    public static ProcessStartInfo Host(DirectoryInfo tmp, string display, IEnumerable<string> args)
+    /// <summary>
+    /// The art and sound caches of this build, painted and rendered once for the run on a copy of
+    /// the game's statics (its log lines reach no test), and copied into each host's own cache:
+    /// a cold start costs about 5 s of CPU more, times every start of every window test.
+    /// </summary>
+    static readonly Lazy<string> primed = new(() =>
     {
+        var dir = Directory.CreateTempSubdirectory("floofle-window-caches-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => { try { Directory.Delete(dir, recursive: true); } catch (IOException) { } };
+        OwnStatics.Run(typeof(WindowHost), nameof(PaintCaches), Path.Combine(dir, "floofle"));
+        return dir;
+    });
+
+    static void PaintCaches(string root)
+    {
+        Floofle.Content.Art.AtlasCache.LoadOrBuild(root);
+        new Floofle.Content.Sound.SoundBank(Path.Combine(root, "sound-" + Floofle.Content.Art.AtlasCache.ContentHash())).RenderAll();
+    }
+
+    static void CopyTree(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
+        foreach (var d in Directory.GetDirectories(from)) CopyTree(d, Path.Combine(to, Path.GetFileName(d)));
+    }
+
+    /// <summary>
+    /// The host on a display with these arguments, its own data folder and art and sound caches under
+    /// tmp: copies of this run's painted caches, or none when the test wants the host to paint.
+    /// </summary>
+    public static ProcessStartInfo Host(DirectoryInfo tmp, string display, IEnumerable<string> args, bool paint = false)
+    {
+        var cache = Path.Combine(tmp.FullName, "cache");
+        if (!paint && !Directory.Exists(cache)) CopyTree(primed.Value, cache);
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(DesktopDll());
         foreach (var a in args) psi.ArgumentList.Add(a);
@@ -111,8 +142,8 @@ internal static class WindowHost
             psi.ArgumentList.Add(Path.Combine(tmp.FullName, "data"));
         }
         psi.Environment["DISPLAY"] = display;
-        // A private art cache: the run paints from scratch and leaves the user's cache alone.
-        psi.Environment["XDG_CACHE_HOME"] = Path.Combine(tmp.FullName, "cache");
+        // Private caches: the run leaves the user's alone.
+        psi.Environment["XDG_CACHE_HOME"] = cache;
         return psi;
     }
 
@@ -369,7 +400,8 @@ internal sealed class WindowDriver : IDisposable
     public static SKBitmap Shot(string display, SKRectI view)
     {
         var psi = new ProcessStartInfo("import") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-window", "root", "-crop", $"{view.Width}x{view.Height}+{view.Left}+{view.Top}", "png:-" }) psi.ArgumentList.Add(a);
+        // BMP: a tenth of the CPU of encoding a PNG, and the tests take hundreds of these.
+        foreach (var a in new[] { "-window", "root", "-crop", $"{view.Width}x{view.Height}+{view.Left}+{view.Top}", "bmp:-" }) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display;
         using var p = Process.Start(psi)!;
         using var ms = new MemoryStream();

@@ -18,7 +18,8 @@ public sealed class WindowSmokeTest
     {
         using var tmp = WindowHost.Temp("floofle-smoke-");
         var png = tmp.Path("showcase.png");
-        var (exit, log) = WindowHost.Run(tmp.Dir, ["--scene", "showcase", "--screenshot", png, "--frames", "30"]);
+        // This one paints its art and sound from scratch, as a first start does.
+        var (exit, log) = WindowHost.Run(tmp.Dir, ["--scene", "showcase", "--screenshot", png, "--frames", "30"], paint: true);
         output.WriteLine(log);
         Assert.True(exit == 0, $"the host exited with {exit}");
         Assert.True(File.Exists(png), "no screenshot was written");
@@ -50,32 +51,51 @@ public sealed class WindowSmokeTest
 
     /// <summary>
     /// The game scene drawn zoomed in, so many pictures straddle the edges of the view: leaving
-    /// out the off-screen sprites changes no pixel, and leaves most of them out.
+    /// out the off-screen sprites, and the background where the sky covers it, changes no pixel,
+    /// and leaves most of the sprites out. The still walls drawn once into a picture of their own
+    /// differ from walls drawn one by one only by the rounding of stacked soft edges, by one step
+    /// of 255 in a few pixels: a stack blended over clear and then over the sky rounds in another
+    /// order than each picture blended over the sky.
     /// </summary>
     [SkippableFact]
-    public void a_zoomed_game_screenshot_is_the_same_with_and_without_culling()
+    public void a_zoomed_game_screenshot_is_the_same_with_and_without_the_renderers_shortcuts()
     {
         using var tmp = WindowHost.Temp("floofle-cull-");
-        var shots = new List<byte[]>();
-        var drawn = new List<int>();
-        foreach (var cull in new[] { true, false })
+        (byte[] pixels, int sprites, string background, int composed) shot(string name, params string[] extra)
         {
-            var png = tmp.Path(cull ? "cull.png" : "all.png");
+            var png = tmp.Path(name + ".png");
             var args = new List<string> { "--scene", "Game", "--screenshot", png, "--frames", "90", "--zoom", "2.5" };
-            if (!cull) args.Add("--no-cull");
+            args.AddRange(extra);
             var (exit, log) = WindowHost.Run(tmp.Dir, args.ToArray());
             output.WriteLine(log);
             Assert.True(exit == 0, $"the host exited with {exit}");
-            var m = System.Text.RegularExpressions.Regex.Match(log, @"ran \d+ frames: (\d+) sprites");
+            var m = System.Text.RegularExpressions.Regex.Match(log,
+                @"ran \d+ frames: (\d+) sprites in \d+ draw calls, background (\w+), (\d+) still sprites in a composed picture");
             Assert.True(m.Success, "no frame line in the log");
-            drawn.Add(int.Parse(m.Groups[1].Value));
             using var bitmap = SKBitmap.Decode(png);
-            shots.Add(bitmap.Bytes);
+            return (bitmap.Bytes, int.Parse(m.Groups[1].Value), m.Groups[2].Value, int.Parse(m.Groups[3].Value));
         }
-        Assert.True(drawn[0] * 4 < drawn[1], $"{drawn[0]} sprites drawn with culling, {drawn[1]} without");
-        Assert.Equal(shots[1].Length, shots[0].Length);
+        var all = shot("all", "--draw-all");
+        var culled = shot("culled", "--no-precompose");
+        var composed = shot("composed");
+
+        Assert.Equal(("drawn", "covered", "covered"), (all.background, culled.background, composed.background));
+        Assert.True(culled.sprites * 4 < all.sprites, $"{culled.sprites} sprites drawn with culling, {all.sprites} without");
+        Assert.Equal(all.pixels.Length, culled.pixels.Length);
         int differing = 0;
-        for (int i = 0; i < shots[0].Length; i++) if (shots[0][i] != shots[1][i]) differing++;
-        Assert.True(differing == 0, $"{differing} bytes of the picture differ");
+        for (int i = 0; i < all.pixels.Length; i++) if (all.pixels[i] != culled.pixels[i]) differing++;
+        Assert.True(differing == 0, $"{differing} bytes of the picture differ with culling");
+
+        Assert.True(composed.composed > 10, $"only {composed.composed} sprites were drawn through the composed picture");
+        Assert.Equal(all.pixels.Length, composed.pixels.Length);
+        int off = 0, most = 0;
+        for (int i = 0; i < all.pixels.Length; i++)
+        {
+            int d = Math.Abs(all.pixels[i] - composed.pixels[i]);
+            if (d > 0) off++;
+            most = Math.Max(most, d);
+        }
+        output.WriteLine($"composed picture: {off} bytes differ, by at most {most}");
+        Assert.True(most <= 1 && off * 1000 < all.pixels.Length, $"{off} bytes differ with the composed picture, by up to {most}");
     }
 }

@@ -12,7 +12,8 @@ namespace Floofle.Tests.Sim;
 /// level to its gems, every room to its toy, the ending, and the save to every gem, toy, checkpoint
 /// and the achievements the run earns.
 /// </summary>
-[Collection("engine")]
+// Beside the engine collection: each test runs on its own copy of the statics (OwnStatics.Run), and a new one here must too.
+[RunsApart]
 [Trait("duration", "long")]
 public sealed class WholeGameTests
 {
@@ -31,7 +32,10 @@ public sealed class WholeGameTests
             .Select(l => l.Trim()).Where(l => l.Length > 0 && !l.StartsWith('#')).ToHashSet(StringComparer.Ordinal);
 
     [Fact]
-    public void the_whole_game_plays_from_the_title_through_every_level_and_room_to_the_ending_with_every_gem_and_toy()
+    public void the_whole_game_plays_from_the_title_through_every_level_and_room_to_the_ending_with_every_gem_and_toy() =>
+        OwnStatics.Run(GetType(), nameof(playsThrough));
+
+    static void playsThrough()
     {
         var files = present();
         var solutions = LevelReplay.findSolutionsDir()!;

@@ -4,7 +4,8 @@ using Floofle.Sim.Run;
 
 namespace Floofle.Tests.Tiles;
 
-[Collection("engine")]
+// Beside the engine collection: each test runs on its own copy of the statics (OwnStatics.Run), and a new one here must too.
+[RunsApart]
 public sealed class SolutionReplayTests
 {
     static string dir() => LevelReplay.findSolutionsDir() ?? throw new InvalidOperationException("no recorded solutions folder above the test's folder");
@@ -22,7 +23,10 @@ public sealed class SolutionReplayTests
 
     [Theory]
     [MemberData(nameof(recorded))]
-    public void a_recorded_solution_takes_every_gem_and_reaches_the_next_level_alive_the_same_way_twice(string level)
+    public void a_recorded_solution_takes_every_gem_and_reaches_the_next_level_alive_the_same_way_twice(string level) =>
+        OwnStatics.Run(GetType(), nameof(replayedTwice), level);
+
+    static void replayedTwice(string level)
     {
         Log.toConsole = false;
         var script = InputScript.parse(File.ReadAllText(Path.Combine(dir(), level + ".txt")), level);
