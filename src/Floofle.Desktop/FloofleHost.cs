@@ -342,9 +342,12 @@ internal sealed class FloofleHost : Game
         string clock = room == null ? "-" : room.timeLeft.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
         var dog = game?.dog;
         string dogState = dog == null ? "-" : dog.deadTimer != 0 ? "dead" : dog.state.ToString();
+        // A click on the offer's buttons lands only once its bounce has settled.
+        var popup = Floofle.Ui.UIController.instance?.challengePopup;
+        string offer = popup is { } o && o.isShown() ? (o.openTimer == 0 ? "open" : "opening") : "-";
         return $"state: frame {updates}, scene {engine!.scenes.activeScene}, dog {dogState}, " +
                $"room {room?.challengeName ?? "-"}, clock {clock}, toy {(room is { accomplishedTimer: > 0 } ? "won" : "-")}, " +
-               $"mouse {(engine.input.getMouseButton() ? "down" : "up")}";
+               $"mouse {(engine.input.getMouseButton() ? "down" : "up")}, offer {offer}";
     }
 
     double WorstFrameMs()

@@ -43,6 +43,8 @@ public sealed class RoomWindowTest
         {
             d.Key("Right");
             d.WaitFor(s => s.room == ROOM, "the head in the room's pipe");
+            // The camera pans after the head before the offer opens: wait for the game to say it has settled.
+            d.WaitFor(s => s.offer == "open", "the room's offer open");
             d.WaitForChange("the room's offer", before, Region(view, Box(0, -36, 120, 40)));
         }
         Assert.False(d.Now.clock > 0, "the locked room's clock runs behind its offer");

@@ -252,9 +252,9 @@ internal sealed class WindowDriver : IDisposable
     public static readonly TimeSpan StepLimit = TimeSpan.FromSeconds(30);
     /// <summary>Updates between the host's state lines.</summary>
     const int STATE_EVERY = 2;
-    static readonly Regex StateLine = new(@"^state: frame (\d+), scene (\S+), dog (\S+), room (\S+), clock (\S+), toy ([^,\s]+)(?:, mouse (\S+))?");
+    static readonly Regex StateLine = new(@"^state: frame (\d+), scene (\S+), dog (\S+), room (\S+), clock (\S+), toy ([^,\s]+)(?:, mouse ([^,\s]+))?(?:, offer (\S+))?");
 
-    public sealed record State(long frame, string scene, string dog, string room, float clock, bool won, bool mouseDown = false);
+    public sealed record State(long frame, string scene, string dog, string room, float clock, bool won, bool mouseDown = false, string offer = "-");
 
     readonly ITestOutputHelper output;
     readonly List<string> log = new();
@@ -318,7 +318,7 @@ internal sealed class WindowDriver : IDisposable
             if (m.Success)
                 state = new State(long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), m.Groups[2].Value, m.Groups[3].Value, m.Groups[4].Value,
                     m.Groups[5].Value == "-" ? float.NaN : float.Parse(m.Groups[5].Value, CultureInfo.InvariantCulture), m.Groups[6].Value == "won",
-                    m.Groups[7].Value == "down");
+                    m.Groups[7].Value == "down", m.Groups[8].Success ? m.Groups[8].Value : "-");
             else log.Add(line);
         }
     }
