@@ -20,20 +20,18 @@ public static partial class AtlasCache
     /// The game's atlas: loaded from <c>atlas-&lt;hash16&gt;</c> under <paramref name="cacheDir"/> (by default
     /// <c>$XDG_CACHE_HOME/floofle</c>, else <c>~/.cache/floofle</c>), or painted and stored there.
     /// </summary>
-    /// <param name="saveLater">Store a freshly painted atlas on a worker (see <see cref="Saving"/>) instead of before returning.</param>
-    public static Atlas LoadOrBuild(string? cacheDir = null, bool saveLater = false) => LoadOrBuild(ArtRegistry.Default, ContentHash(), cacheDir, saveLater);
+    public static Atlas LoadOrBuild(string? cacheDir = null) => LoadOrBuild(ArtRegistry.Default, ContentHash(), cacheDir);
 
     /// <summary>The last store of a painted atlas begun on a worker; done when there is none.</summary>
     public static Task Saving { get; private set; } = Task.CompletedTask;
 
     /// <summary>As above for any registry, under a key the caller chose.</summary>
-    public static Atlas LoadOrBuild(ArtRegistry registry, string key, string? cacheDir = null, bool saveLater = false)
+    public static Atlas LoadOrBuild(ArtRegistry registry, string key, string? cacheDir = null)
     {
         var (cached, root, folder) = Open(registry, key, cacheDir);
         if (cached != null) return cached;
         var atlas = AtlasBuilder.Build(registry);
-        if (saveLater) Saving = StoreLater(atlas, root, folder);
-        else Store(atlas, atlas.Pages.Select(p => p.Rgba).ToArray(), root, folder);
+        Store(atlas, atlas.Pages.Select(p => p.Rgba).ToArray(), root, folder);
         return atlas;
     }
 
@@ -47,14 +45,14 @@ public static partial class AtlasCache
     public static AtlasStart Begin(ArtRegistry registry, string key, string? cacheDir = null)
     {
         ArgumentNullException.ThrowIfNull(registry);
+        var (root, folder) = Place(key, cacheDir);
         var opened = Task.Run(() =>
         {
-            var (cached, root, folder) = Open(registry, key, cacheDir);
+            var (cached, _, _) = Open(registry, key, cacheDir);
             return cached != null ? new AtlasStart.Source(cached, null) : new AtlasStart.Source(null, new AtlasPainting(registry));
         });
         var whole = opened.ContinueWith(t => t.Result.Loaded != null ? Task.FromResult(t.Result.Loaded) : t.Result.Painting!.Whole,
             TaskScheduler.Default).Unwrap();
-        string root = cacheDir ?? DefaultCacheRoot(), folder = Path.Combine(root, "atlas-" + key);
         var stored = opened.ContinueWith(t => t.Result.Loaded != null ? Task.CompletedTask
             : t.Result.Painting!.Whole.ContinueWith(w => w.IsCompletedSuccessfully ? StoreLater(w.Result, root, folder) : Task.CompletedTask, TaskScheduler.Default).Unwrap(),
             TaskScheduler.Default).Unwrap();
@@ -66,10 +64,7 @@ public static partial class AtlasCache
     static (Atlas? cached, string root, string folder) Open(ArtRegistry registry, string key, string? cacheDir)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        if (string.IsNullOrEmpty(key) || key.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || key.Contains('.'))
-            throw new ArgumentException($"'{key}' cannot name a cache folder", nameof(key));
-        string root = cacheDir ?? DefaultCacheRoot();
-        string folder = Path.Combine(root, "atlas-" + key);
+        var (root, folder) = Place(key, cacheDir);
         string? problem = Directory.Exists(folder) ? null : "none yet";
         if (problem == null)
         {
@@ -77,6 +72,15 @@ public static partial class AtlasCache
         }
         Log.info($"art cache: painting the atlas ({problem} in {folder})");
         return (null, root, folder);
+    }
+
+    /// <summary>The cache root and the folder of this key's atlas.</summary>
+    static (string root, string folder) Place(string key, string? cacheDir)
+    {
+        if (string.IsNullOrEmpty(key) || key.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || key.Contains('.'))
+            throw new ArgumentException($"'{key}' cannot name a cache folder", nameof(key));
+        string root = cacheDir ?? DefaultCacheRoot();
+        return (root, Path.Combine(root, "atlas-" + key));
     }
 
     static Task StoreLater(Atlas atlas, string root, string folder)
